@@ -1,0 +1,8 @@
+using System.Numerics;
+
+namespace Mossbeck.Engine.Physics;
+
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
+{
+    public Vector3 At(float distance) => Origin + Direction * distance;
+}

@@ -1,0 +1,27 @@
+namespace Mossbeck.Engine.Rendering;
+
+/// <summary>
+/// A named mesh whose data is built on first use, so start-up never pays for geometry
+/// that is not yet on screen. <see cref="Prepare"/> builds it in the background ahead of time.
+/// </summary>
+public sealed class Mesh
+{
+    private readonly Lazy<MeshData> data;
+
+    public Mesh(string name, Func<MeshData> build)
+    {
+        Name = name;
+        data = new Lazy<MeshData>(build, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    public Mesh(string name, MeshData ready) : this(name, () => ready) { }
+
+    public string Name { get; }
+    public bool IsBuilt => data.IsValueCreated;
+    public MeshData Data => data.Value;
+
+    /// <summary>Opaque handle the renderer may hang its GPU copy on.</summary>
+    public object? RendererHandle { get; set; }
+
+    public void Prepare() => ThreadPool.QueueUserWorkItem(_ => _ = data.Value);
+}

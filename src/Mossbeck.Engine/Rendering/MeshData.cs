@@ -1,0 +1,31 @@
+using System.Numerics;
+using Mossbeck.Engine.Numerics;
+
+namespace Mossbeck.Engine.Rendering;
+
+/// <summary>
+/// Triangle soup with per-vertex normals and colours, in the engine's left-handed space
+/// (y up, z forward). Faces are drawn from both sides, so winding is free.
+/// </summary>
+public sealed class MeshData
+{
+    public required Vector3[] Positions { get; init; }
+    public required Vector3[] Normals { get; init; }
+    public required Color[] Colors { get; init; }
+    public required int[] Indices { get; init; }
+
+    public int TriangleCount => Indices.Length / 3;
+
+    public (Vector3 Min, Vector3 Max) Bounds()
+    {
+        if (Positions.Length == 0) return (Vector3.Zero, Vector3.Zero);
+        var min = Positions[0];
+        var max = Positions[0];
+        foreach (var p in Positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return (min, max);
+    }
+}

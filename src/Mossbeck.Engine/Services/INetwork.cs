@@ -1,0 +1,13 @@
+namespace Mossbeck.Engine.Services;
+
+public enum NetworkReachability
+{
+    NotReachable,
+    ViaCarrierDataNetwork,
+    ViaLocalAreaNetwork,
+}
+
+public interface INetwork
+{
+    NetworkReachability Reachability { get; }
+}

@@ -1,0 +1,20 @@
+namespace Mossbeck.Engine.Services;
+
+/// <summary>
+/// The game's only persistence: 32-bit ints and texts by key. Values live in memory;
+/// <see cref="Flush"/> makes the current values durable.
+/// </summary>
+public interface ISettingsStore
+{
+    int GetInt(string key, int defaultValue = 0);
+    string GetString(string key, string defaultValue = "");
+    void SetInt(string key, int value);
+    void SetString(string key, string value);
+    bool HasKey(string key);
+
+    /// <summary>Every stored key with its value (int or string), for export.</summary>
+    IReadOnlyDictionary<string, object> Snapshot();
+
+    /// <summary>Makes the current values durable. Must not block the caller on disk I/O.</summary>
+    void Flush();
+}

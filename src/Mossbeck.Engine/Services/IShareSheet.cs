@@ -1,0 +1,7 @@
+namespace Mossbeck.Engine.Services;
+
+public interface IShareSheet
+{
+    void Share(string text, string? link, string? imagePath);
+    void ShareImage(byte[] png, string text);
+}

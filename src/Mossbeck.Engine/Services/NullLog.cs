@@ -1,0 +1,6 @@
+namespace Mossbeck.Engine.Services;
+
+public sealed class NullLog : ILog
+{
+    public void Line(string text) { }
+}

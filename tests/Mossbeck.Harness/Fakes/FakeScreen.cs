@@ -1,0 +1,13 @@
+using Mossbeck.Engine.Services;
+
+namespace Mossbeck.Harness.Fakes;
+
+/// <summary>A phone-sized portrait screen; at 1080 x 1920 a screen pixel is a canvas unit.</summary>
+public sealed class FakeScreen : IScreen
+{
+    public int Width { get; set; } = 1080;
+    public int Height { get; set; } = 1920;
+    public PixelRect SafeArea => new(0, 0, Width, Height);
+    public ScreenOrientation Orientation => Width > Height ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
+    public (int Width, int Height, int RefreshRate) CurrentResolution => (Width, Height, 60);
+}

@@ -1,0 +1,36 @@
+using Mossbeck.Engine.Persistence;
+using Mossbeck.Engine.Services;
+
+namespace Mossbeck.Harness.Fakes;
+
+/// <summary>A full set of fake services for tests that build their own small scene.</summary>
+public static class FakeServices
+{
+    public static EngineServices Create(ListLog? log = null, FakeClock? clock = null, FakeInput? input = null,
+        RecordingAudio? audio = null, ISettingsStore? store = null, int seed = 1)
+    {
+        var device = new FakeDevice();
+        var platform = new RecordingPlatform(Path.Combine(Path.GetTempPath(), "mossbeck-pictures"));
+        return new EngineServices
+        {
+            Log = log ?? new ListLog(),
+            Clock = clock ?? new FakeClock(GameHarness.DefaultStart),
+            Random = new SeededRandom(seed),
+            Settings = store ?? new MemorySettingsStore(),
+            Input = input ?? new FakeInput(),
+            Screen = new FakeScreen(),
+            Audio = audio ?? new RecordingAudio(),
+            Device = device,
+            Network = device,
+            Browser = platform,
+            ActivityIndicator = device,
+            ScreenCapture = platform,
+            ImageCodec = platform,
+            Gallery = platform,
+            StereoViewer = platform,
+            Ads = new FakeAds(),
+            ShareSheet = platform,
+            DataFolder = Path.GetTempPath(),
+        };
+    }
+}
