@@ -1,0 +1,21 @@
+using Mossbeck.Art.Sprites;
+using Mossbeck.Core;
+using Mossbeck.Engine;
+using Mossbeck.Engine.UI;
+
+namespace Mossbeck.SceneSetup;
+
+/// <summary>The named hierarchy every behaviour looks up: world, cameras, lights and the UI.</summary>
+internal static class SceneBuilder
+{
+    public static void Build(Scene scene, UiSystem ui)
+    {
+        var kit = new UiKit(scene, SpriteLibrary.Get);
+        var world = WorldBuilder.Build(scene);
+        var gameObj = scene.CreateRoot("GameManager");
+        var game = gameObj.AddComponent<GameManager>();
+        HudBuilder.Build(scene, ui, kit, game);
+        AudioWiring.Wire(gameObj, game);
+        game._touchManager = world.TouchPivot;
+    }
+}
