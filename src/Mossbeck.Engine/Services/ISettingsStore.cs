@@ -4,6 +4,10 @@ namespace Mossbeck.Engine.Services;
 /// The game's only persistence: 32-bit ints and texts by key. Values live in memory;
 /// <see cref="Flush"/> makes the current values durable.
 /// </summary>
+/// <remarks>
+/// A key holds one kind at a time: setting an int replaces a text under the same key and the other way round,
+/// and the getter of the other kind answers its default. Keys and texts are any Unicode, compared by code unit.
+/// </remarks>
 public interface ISettingsStore
 {
     int GetInt(string key, int defaultValue = 0);
