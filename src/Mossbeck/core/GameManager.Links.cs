@@ -1,4 +1,5 @@
 using Mossbeck.Engine;
+using Mossbeck.Progression;
 
 namespace Mossbeck.Core;
 
@@ -14,20 +15,20 @@ public sealed partial class GameManager
         if (holder?.GetComponent<T>() is { } behaviour) call(behaviour);
     }
 
-    // The settings panels, the viewing mode, localization and the level, animal, boost and orb
-    // managers join the scene one by one; until then these calls have nobody to reach.
+    private void LinkNatureLvPref(int lv) => With<LevelManager>(_levelManager, m => m.NatureLvPref(lv));
+    private void LinkAutoTapLvPref(int lv) => With<LevelManager>(_levelManager, m => m.AutoTapLvPref(lv));
+    private void LinkMinTapLvPref(int lv, DateTime lastReward) => With<LevelManager>(_levelManager, m => m.MinTapLvPref(lv, lastReward));
+    private void LinkRewardPref(DateTime lastReward) => With<LevelManager>(_levelManager, m => m.RewardPref(lastReward));
+    private void LinkNatureBtnAct(decimal heart) => With<LevelManager>(_levelManager, m => m.NatureBtnAct(heart));
+    private void LinkAutoTapBtnAct(decimal heart) => With<LevelManager>(_levelManager, m => m.AutoTapBtnAct(heart));
+    private void LinkLevelAct(bool b) => With<LevelManager>(_levelManager, m => m.Act(b));
+
+    // Behaviours not yet in the game: nobody to reach.
     private void LinkPrefVolume(string v) { }
     private void LinkPrefVolumeSE(string v) { }
     private void LinkSettingAct(bool b) { }
     private void LinkKanshouAct(bool b) { }
     private void LinkCheckLocalize() { }
-    private void LinkNatureLvPref(int lv) { }
-    private void LinkAutoTapLvPref(int lv) { }
-    private void LinkMinTapLvPref(int lv, DateTime lastReward) { }
-    private void LinkRewardPref(DateTime lastReward) { }
-    private void LinkNatureBtnAct(decimal heart) { }
-    private void LinkAutoTapBtnAct(decimal heart) { }
-    private void LinkLevelAct(bool b) { }
     private void LinkAnimalPref(int[] a1, int[] a2, int[] a3) { }
     private void LinkAnimalButtonAct(decimal heart) { }
     private void LinkAnimalsAct(bool b) { }

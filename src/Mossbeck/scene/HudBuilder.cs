@@ -91,6 +91,8 @@ internal static class HudBuilder
         var panel = kit.Image("StartPanel", canvas.Transform, Fill(), "StartBackdrop");
         var image = panel.Require<Image>();
         image.PreserveAspect = false;
+        // The splash is only a look: taps go through it from the first frame.
+        image.RaycastTarget = false;
         var title = kit.Label("Title", panel.Transform, At(0.5f, 0.5f, 0, 80, 1000, 220), "Mossbeck", 170, Pink, bold: true, outline: 8);
         title.Require<Text>().OutlineColor = Color.White;
         title.AddComponent(new FadeWithImage { Source = image });

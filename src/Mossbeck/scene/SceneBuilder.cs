@@ -8,14 +8,18 @@ namespace Mossbeck.SceneSetup;
 /// <summary>The named hierarchy every behaviour looks up: world, cameras, lights and the UI.</summary>
 internal static class SceneBuilder
 {
-    public static void Build(Scene scene, UiSystem ui)
+    public static void Build(Scene scene, UiSystem ui, GameOptions options)
     {
         var kit = new UiKit(scene, SpriteLibrary.Get);
         var world = WorldBuilder.Build(scene);
         var gameObj = scene.CreateRoot("GameManager");
         var game = gameObj.AddComponent<GameManager>();
         HudBuilder.Build(scene, ui, kit, game);
+        var canvasUi = kit.Canvas("CanvasUI", 20, ui);
+        scene.Create("CanvasRight", canvasUi.Transform).AddComponent<RectTransform>().Stretch();
         AudioWiring.Wire(gameObj, game);
         game._touchManager = world.TouchPivot;
+        TouchWiring.Wire(world, gameObj, canvasUi, kit);
+        LevelPanelBuilder.Build(scene, kit, canvasUi, game, world.TouchPivot, world.NatureFolder, world.SkyFolder, options.Developer);
     }
 }

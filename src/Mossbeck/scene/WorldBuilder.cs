@@ -45,7 +45,18 @@ internal static class WorldBuilder
         var scenery = scene.CreateRoot("Scenery");
         foreach (var p in BaseScenery.All) Place(scene, scenery.Transform, p, active: true);
 
-        return new SceneWorld(pivot, cameraObj, light, snow);
+        // Gifts wait switched off, in gift order; the level restores switch them on.
+        var natureFolder = scene.CreateRoot("NatureFolder");
+        foreach (var p in NatureGifts.All) Place(scene, natureFolder.Transform, p, active: false);
+        var skyFolder = scene.CreateRoot("NatureSkyFolder");
+        foreach (var p in SkyGifts.All) Place(scene, skyFolder.Transform, p, active: false);
+
+        // The camera director's rig: its camera hangs under the follow pivot, which rests at the origin.
+        var effectPivot = scene.CreateRoot("TouchManagerEffect");
+        var effectCam = scene.Create("EffectCamera", effectPivot.Transform);
+        effectCam.AddComponent(new Camera { Enabled = false, FieldOfView = 20, NearClip = 2, FarClip = 9000, Depth = 1, ClearColor = Color.Hex("#E4F6FF") });
+
+        return new SceneWorld(pivot, cameraObj, light, snow, natureFolder, skyFolder, effectPivot, effectCam);
     }
 
     public static GameObject Place(Scene scene, Transform parent, GiftPlacement p, bool active)

@@ -1,0 +1,8 @@
+namespace Mossbeck.SceneSetup;
+
+/// <summary>Choices made when the game is started, not by the player.</summary>
+public sealed record GameOptions
+{
+    /// <summary>Shows the developer buttons (gift and hatch tests) in the panels.</summary>
+    public bool Developer { get; init; }
+}
