@@ -1,0 +1,68 @@
+namespace Mossbeck.Art.Audio;
+
+internal static partial class Tracks
+{
+    /// <summary>
+    /// D major waltz, 80 bpm, 20 bars (A A' B B' A''): a music-box tune with its own oom-pah-pah,
+    /// slow strings over cellos, and a celesta doubling the second bridge an octave up.
+    /// </summary>
+    private static Score LagoonLullaby()
+    {
+        var score = new Score(Title(3), 80, 3, 20)
+        {
+            ReverbRoom = 0.75f,
+            ReverbDamping = 0.4f,
+            EchoBeats = 1.5,
+            EchoFeedback = 0.3f,
+            EchoWet = 0.4f,
+        };
+
+        var chords = new Dictionary<string, (string Strings, string Cello, string Root, string Dyad)>
+        {
+            ["D"] = ("A3 D4 F#4", "D2", "D4", "F#4+A4"),
+            ["Bm"] = ("B3 D4 F#4", "B1", "B3", "D4+F#4"),
+            ["G"] = ("G3 B3 D4", "G2", "G3", "B3+D4"),
+            ["A"] = ("A3 C#4 E4", "A2", "A3", "C#4+E4"),
+            ["F#m"] = ("A3 C#4 F#4", "F#2", "F#3", "A3+C#4"),
+            ["Em7"] = ("G3 B3 D4", "E2", "E4", "G4+B4"),
+            ["A7"] = ("G3 C#4 E4", "A2", "A3", "C#4+G4"),
+        };
+        string[] progression =
+        [
+            "D", "Bm", "G", "A", "D", "F#m", "G", "A",
+            "Bm", "G", "D", "A", "Bm", "G", "Em7", "A",
+            "D", "Bm", "Em7", "A7",
+        ];
+
+        for (int i = 0; i < progression.Length; i++)
+        {
+            int bar = i + 1;
+            var chord = chords[progression[i]];
+            bool bridge = bar is >= 9 and <= 16;
+            string strings = string.Join('+', chord.Strings.Split(' '));
+            score.Line(Instruments.Strings, bar, $"{strings}:3", bridge ? 0.7f : 0.52f, 0f, spread: 0.6f);
+            score.Line(Instruments.LowStrings, bar, $"{chord.Cello}:3", bridge ? 0.65f : 0.55f, -0.1f);
+            score.Line(Instruments.MusicBox, bar, $"{chord.Root}:1 {chord.Dyad}:1 {chord.Dyad}:1", 0.32f, -0.3f, spread: 0.15f);
+        }
+
+        score.Line(Instruments.MusicBox, 1,
+            "F#5:1 A5:1 D6:1 | C#6:1.5 B5:.5 F#5:1 | G5:1 B5:1 D6:.5 B5:.5 | A5:2 E5:1 |",
+            0.7f, 0.1f);
+        score.Line(Instruments.MusicBox, 5,
+            "F#5:1 A5:1 D6:1 | E6:1.5 C#6:.5 A5:1 | B5:1 D6:.5 B5:.5 G5:1 | A5:3 |",
+            0.7f, 0.1f);
+        const string Bridge =
+            "D6:1 C#6:.5 B5:.5 F#5:1 | G5:1 B5:.5 D6:.5 G6:1 | F#6:1.5 E6:.5 D6:1 | C#6:1 E6:1 A5:1 |";
+        const string SecondBridge =
+            "D6:1 C#6:.5 B5:.5 F#5:1 | G5:1 B5:.5 D6:.5 B6:1 | G6:1 F#6:.5 E6:.5 B5:1 | C#6:1.5 D6:.5 E6:1 |";
+        score.Line(Instruments.MusicBox, 9, Bridge, 0.78f, 0.1f);
+        score.Line(Instruments.MusicBox, 13, SecondBridge, 0.8f, 0.1f);
+        score.Line(Instruments.MusicBox, 17,
+            "F#6:1 E6:.5 D6:.5 A5:1 | B5:1 D6:1 F#6:1 | E6:1 D6:.5 B5:.5 G5:1 | A5:1.5 G5:.5 E5:1 |",
+            0.7f, 0.1f);
+
+        // Celesta an octave above the second bridge, quietly, for the shimmer.
+        score.Line(Instruments.Bell, 13, SecondBridge, 0.3f, 0.4f, transpose: 12);
+        return score;
+    }
+}

@@ -1,0 +1,122 @@
+namespace Mossbeck.Tests.Art;
+
+/// <summary>Measurements on PCM samples for the audio tests.</summary>
+internal static class AudioProbe
+{
+    public static float[] Channel(float[] interleaved, int channels, int channel)
+    {
+        var mono = new float[interleaved.Length / channels];
+        for (int i = 0; i < mono.Length; i++)
+        {
+            mono[i] = interleaved[i * channels + channel];
+        }
+
+        return mono;
+    }
+
+    public static double Rms(ReadOnlySpan<float> samples)
+    {
+        double sum = 0;
+        foreach (float s in samples)
+        {
+            sum += (double)s * s;
+        }
+
+        return samples.Length == 0 ? 0 : Math.Sqrt(sum / samples.Length);
+    }
+
+    /// <summary>The <paramref name="percentile"/> (0..1) of |x[i+order] - ...|, the order-th difference.</summary>
+    public static double DifferencePercentile(float[] x, int order, double percentile)
+    {
+        double[] diffs = Enumerable.Range(0, x.Length - order).Select(i => Math.Abs(Difference(x, i, order))).ToArray();
+        Array.Sort(diffs);
+        return diffs[(int)(percentile * (diffs.Length - 1))];
+    }
+
+    /// <summary>First or second difference starting at <paramref name="i"/>, wrapping past the end.</summary>
+    public static double Difference(float[] x, int i, int order)
+    {
+        float At(int k) => x[k % x.Length];
+        return order == 1 ? At(i + 1) - At(i) : At(i + 2) - 2.0 * At(i + 1) + At(i);
+    }
+
+    /// <summary>Power-weighted mean frequency in Hz.</summary>
+    public static double SpectralCentroid(float[] mono, int sampleRate)
+    {
+        int size = 1;
+        while (size < mono.Length)
+        {
+            size <<= 1;
+        }
+
+        var re = new double[size];
+        var im = new double[size];
+        for (int i = 0; i < mono.Length; i++)
+        {
+            re[i] = mono[i];
+        }
+
+        Fft(re, im);
+        double weighted = 0;
+        double total = 0;
+        for (int k = 1; k < size / 2; k++)
+        {
+            double power = re[k] * re[k] + im[k] * im[k];
+            weighted += power * k * sampleRate / (double)size;
+            total += power;
+        }
+
+        return weighted / total;
+    }
+
+    /// <summary>Normalised correlation of two signals over their common length.</summary>
+    public static double Correlation(float[] a, float[] b)
+    {
+        int n = Math.Min(a.Length, b.Length);
+        double ab = 0, aa = 0, bb = 0;
+        for (int i = 0; i < n; i++)
+        {
+            ab += (double)a[i] * b[i];
+            aa += (double)a[i] * a[i];
+            bb += (double)b[i] * b[i];
+        }
+
+        return ab / Math.Sqrt(aa * bb);
+    }
+
+    private static void Fft(double[] re, double[] im)
+    {
+        int n = re.Length;
+        for (int i = 1, j = 0; i < n; i++)
+        {
+            int bit = n >> 1;
+            for (; (j & bit) != 0; bit >>= 1)
+            {
+                j ^= bit;
+            }
+
+            j ^= bit;
+            if (i < j)
+            {
+                (re[i], re[j]) = (re[j], re[i]);
+                (im[i], im[j]) = (im[j], im[i]);
+            }
+        }
+
+        for (int length = 2; length <= n; length <<= 1)
+        {
+            double angle = -2 * Math.PI / length;
+            for (int start = 0; start < n; start += length)
+            {
+                for (int k = 0; k < length / 2; k++)
+                {
+                    double wr = Math.Cos(angle * k), wi = Math.Sin(angle * k);
+                    int a = start + k, b = a + length / 2;
+                    double xr = re[b] * wr - im[b] * wi, xi = re[b] * wi + im[b] * wr;
+                    (re[b], im[b]) = (re[a] - xr, im[a] - xi);
+                    (re[a], im[a]) = (re[a] + xr, im[a] + xi);
+                }
+            }
+        }
+    }
+}
