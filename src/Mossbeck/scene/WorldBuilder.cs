@@ -11,8 +11,8 @@ internal static class WorldBuilder
 {
     // The camera sits on a sphere around the island's centre; the pivot's pitch (335 to 355) tilts it
     // between a low, wide view over the sea and a high view down onto the meadow.
-    public const float CameraDistance = 1150f;
-    public const float CameraElevation = 42f;
+    public const float CameraDistance = 1250f;
+    public const float CameraElevation = 36f;
     public const float StartPitch = 345f;
 
     public static SceneWorld Build(Scene scene)
@@ -32,7 +32,8 @@ internal static class WorldBuilder
         var elev = CameraElevation * MathF.PI / 180f;
         var local = new Vector3(0, MathF.Sin(elev), -MathF.Cos(elev)) * CameraDistance;
         cameraObj.Transform.LocalPosition = local;
-        cameraObj.Transform.LocalRotation = Transform.LookRotation(-local, Vector3.UnitY);
+        // Aimed a little above the centre so the horizon and some sky show at the top.
+        cameraObj.Transform.LocalRotation = Transform.LookRotation(new Vector3(0, 150, 0) - local, Vector3.UnitY);
         cameraObj.AddComponent(new Camera { FieldOfView = 38, NearClip = 10, FarClip = 9000, Depth = 0, ClearColor = Color.Hex("#E4F6FF") });
 
         var island = scene.CreateRoot("Island");
@@ -44,6 +45,7 @@ internal static class WorldBuilder
 
         var scenery = scene.CreateRoot("Scenery");
         foreach (var p in BaseScenery.All) Place(scene, scenery.Transform, p, active: true);
+        Solid(scene.Create("GrassTufts", scenery.Transform), new Mesh("grass", BaseScenery.GrassTufts));
 
         // Gifts wait switched off, in gift order; the level restores switch them on.
         var natureFolder = scene.CreateRoot("NatureFolder");
