@@ -11,7 +11,7 @@ internal static class WorldBuilder
 {
     // The camera sits on a sphere around the island's centre; the pivot's pitch (335 to 355) tilts it
     // between a low, wide view over the sea and a high view down onto the meadow.
-    public const float CameraDistance = 1250f;
+    public const float CameraDistance = 1080f;
     public const float CameraElevation = 36f;
     public const float StartPitch = 345f;
 
@@ -33,7 +33,7 @@ internal static class WorldBuilder
         var local = new Vector3(0, MathF.Sin(elev), -MathF.Cos(elev)) * CameraDistance;
         cameraObj.Transform.LocalPosition = local;
         // Aimed a little above the centre so the horizon and some sky show at the top.
-        cameraObj.Transform.LocalRotation = Transform.LookRotation(new Vector3(0, 150, 0) - local, Vector3.UnitY);
+        cameraObj.Transform.LocalRotation = Transform.LookRotation(new Vector3(0, 70, 0) - local, Vector3.UnitY);
         cameraObj.AddComponent(new Camera { FieldOfView = 38, NearClip = 10, FarClip = 9000, Depth = 0, ClearColor = Color.Hex("#E4F6FF") });
 
         var island = scene.CreateRoot("Island");
