@@ -22,6 +22,12 @@ public sealed partial class GameManager
     private void LinkNatureBtnAct(decimal heart) => With<LevelManager>(_levelManager, m => m.NatureBtnAct(heart));
     private void LinkAutoTapBtnAct(decimal heart) => With<LevelManager>(_levelManager, m => m.AutoTapBtnAct(heart));
     private void LinkLevelAct(bool b) => With<LevelManager>(_levelManager, m => m.Act(b));
+    private void LinkAnimalPref(int[] a1, int[] a2, int[] a3) => With<AnimalsManager>(_animalManager, m => m.AnimalPref(a1, a2, a3));
+    private void LinkAnimalButtonAct(decimal heart) => With<AnimalsManager>(_animalManager, m => m.AnimalButtonAct(heart));
+    private void LinkAnimalsAct(bool b) => With<AnimalsManager>(_animalManager, m => m.Act(b));
+    private void LinkHeartAct(bool b) => With<HeartManager>(_heartManager, m => m.Act(b));
+    private void LinkHukugen(int mm, int ss) => With<HeartManager>(_heartManager, m => m.Hukugen(mm, ss));
+    private void LinkCreateNewOrb() => CreateNewOrb();
 
     // Behaviours not yet in the game: nobody to reach.
     private void LinkPrefVolume(string v) { }
@@ -29,10 +35,4 @@ public sealed partial class GameManager
     private void LinkSettingAct(bool b) { }
     private void LinkKanshouAct(bool b) { }
     private void LinkCheckLocalize() { }
-    private void LinkAnimalPref(int[] a1, int[] a2, int[] a3) { }
-    private void LinkAnimalButtonAct(decimal heart) { }
-    private void LinkAnimalsAct(bool b) { }
-    private void LinkHeartAct(bool b) { }
-    private void LinkHukugen(int mm, int ss) { }
-    private void LinkCreateNewOrb() { }
 }

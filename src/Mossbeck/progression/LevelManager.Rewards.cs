@@ -42,9 +42,8 @@ public sealed partial class LevelManager
         if (watchRewardBtn != null) watchRewardBtn.Interactable = ready;
     }
 
-    // The heart-up amount is the boost's own; its text comes from the boost when it is in the scene.
-    private string HeartUpText(int lv) =>
-        SetAlphabet(lv == 1 ? 1000m : (decimal)lv * lv * 1600m);
+    // The heart-up amount is the boost's own: setting the level there also gives its text.
+    private string HeartUpText(int lv) => heartManager?.GetComponent<HeartManager>()?.LevelUP(lv) ?? "";
 
     // The camera director stages gift shots once it is in the scene; until then a gift simply appears.
     private void LinkSetCameraNature(int n) { }

@@ -16,7 +16,8 @@ internal static class LevelPanelBuilder
     public static LevelManager Build(Scene scene, UiKit kit, GameObject canvasUi, GameManager game, GameObject touchPivot,
         GameObject natureFolder, GameObject skyFolder, bool developer)
     {
-        var button = kit.Button("LevelButton", canvasUi.Transform, At(0, 0, 200, 300, 230, 230), "ButtonRound", Cream);
+        var button = kit.Button("LevelButton", canvasUi.Transform,
+            r => r.Place(Vector2.Zero, new Vector2(200, 415), new Vector2(230, 230), new Vector2(0.5f, 0.5f)), "ButtonRound", Cream);
         kit.Image("Icon", button.Transform, Fill(28), "Island", raycast: false);
         kit.Label("Caption", button.Transform, At(0.5f, 0, 0, -36, 320, 60), "Level", 44, Color.White, bold: true, outline: 4);
         var manager = button.GameObject.AddComponent<LevelManager>();

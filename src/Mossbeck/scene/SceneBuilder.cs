@@ -20,6 +20,11 @@ internal static class SceneBuilder
         AudioWiring.Wire(gameObj, game);
         game._touchManager = world.TouchPivot;
         TouchWiring.Wire(world, gameObj, canvasUi, kit);
-        LevelPanelBuilder.Build(scene, kit, canvasUi, game, world.TouchPivot, world.NatureFolder, world.SkyFolder, options.Developer);
+        var levels = LevelPanelBuilder.Build(scene, kit, canvasUi, game, world.TouchPivot, world.NatureFolder, world.SkyFolder, options.Developer);
+        game._animalManager = AnimalPanelBuilder.Build(scene, kit, canvasUi, game,
+            world.AnimalFolders[0].Transform, world.AnimalFolders[1].Transform, world.AnimalFolders[2].Transform);
+        var heartUp = BoostBuilder.Build(scene, kit, canvasUi, game, world.Light, world.SnowLight);
+        levels.heartManager = heartUp;
+        OrbBuilder.Build(scene, kit, canvasUi, game);
     }
 }

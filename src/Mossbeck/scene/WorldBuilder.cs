@@ -58,7 +58,10 @@ internal static class WorldBuilder
         var effectCam = scene.Create("EffectCamera", effectPivot.Transform);
         effectCam.AddComponent(new Camera { Enabled = false, FieldOfView = 20, NearClip = 2, FarClip = 9000, Depth = 1, ClearColor = Color.Hex("#E4F6FF") });
 
-        return new SceneWorld(pivot, cameraObj, light, snow, natureFolder, skyFolder, effectPivot, effectCam);
+        // First, second and third hatch of every kind; child i of each folder is kind i.
+        GameObject[] animalFolders = [scene.CreateRoot("AnimalFolder"), scene.CreateRoot("AnimalFolder2nd"), scene.CreateRoot("AnimalFolder3rd")];
+
+        return new SceneWorld(pivot, cameraObj, light, snow, natureFolder, skyFolder, effectPivot, effectCam, animalFolders);
     }
 
     public static GameObject Place(Scene scene, Transform parent, GiftPlacement p, bool active)

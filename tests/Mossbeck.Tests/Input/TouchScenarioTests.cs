@@ -84,12 +84,12 @@ public class TouchScenarioTests
         var pivot = h.Find("TouchManager").Transform;
         h.Input.Down(0, new Vector2(540, 1000));
         h.Frame();
-        h.Input.Move(0, new Vector2(540, 400));
+        h.Input.Move(0, new Vector2(540, 700));
         h.Advance(3);
         Assert.Equal(335f, pivot.LocalEulerAngles.X, 1);
         h.Input.Up(0);
         h.Frame();
-        h.Input.Down(0, new Vector2(540, 400));
+        h.Input.Down(0, new Vector2(540, 700));
         h.Frame();
         h.Input.Move(0, new Vector2(540, 1000));
         h.Advance(3);

@@ -1,0 +1,92 @@
+using Mossbeck.Engine;
+using Mossbeck.Engine.UI;
+
+namespace Mossbeck.Progression;
+
+/// <summary>
+/// The three hatches of a kind. The buttons' interactable flags guard the cost; a hatch charges,
+/// closes the panel for the appearance shot and switches the individual on 0.7 s later.
+/// </summary>
+public sealed partial class AnimalsManager
+{
+    public const float AppearDelay = 0.7f;
+
+    /// <summary>How long the panel stays shut after a hatch when no camera director will reopen it.</summary>
+    public const float ReopenDelay = 2f;
+
+    public void AnimalButtonClick(int number)
+    {
+        if (!IsKind(number)) return;
+        Game?.GiftSound();
+        animal = animalObj[number];
+        Invoke(nameof(Delay), AppearDelay);
+        Game?.HeartNumMinus(GetNeed(number));
+        SetAnimalAppear(number, 1);
+        canvasAnimal?.SetActive(false);
+        Child(number, "button_AnimalGet")?.SetActive(false);
+        Child(number, "button_AnimalGet2")?.SetActive(true);
+        SetNum(number, "1/3");
+        array = [.. array, number];
+        Game?.SaveAnimal(array);
+    }
+
+    public void AnimalButton2ndClick(int number)
+    {
+        if (!IsKind(number)) return;
+        Game?.GiftSound();
+        animal2 = animalObj2[number];
+        Invoke(nameof(Delay2), AppearDelay);
+        Game?.HeartNumMinus(GetNeed(number));
+        SetAnimalAppear(number, 2);
+        canvasAnimal?.SetActive(false);
+        Child(number, "button_AnimalGet2")?.SetActive(false);
+        Child(number, "button_AnimalGet3")?.SetActive(true);
+        SetNum(number, "2/3");
+        array2 = [.. array2, number];
+        Game?.SaveAnimal2(array2);
+    }
+
+    public void AnimalButton3rdClick(int number)
+    {
+        if (!IsKind(number)) return;
+        Game?.GiftSound();
+        animal3 = animalObj3[number];
+        Invoke(nameof(Delay3), AppearDelay);
+        Game?.HeartNumMinus(GetNeed(number));
+        SetAnimalAppear(number, 3);
+        canvasAnimal?.SetActive(false);
+        Child(number, "button_AnimalGet3")?.SetActive(false);
+        Child(number, "TextFol")?.SetActive(false);
+        SetNum(number, "3/3");
+        array3 = [.. array3, number];
+        Game?.SaveAnimal3(array3);
+    }
+
+    public void Delay() => animal?.SetActive(true);
+
+    public void Delay2() => animal2?.SetActive(true);
+
+    public void Delay3() => animal3?.SetActive(true);
+
+    // TODO: EffectCamController.SetAnimalAppear(n, folderNo) once the camera director is in the game;
+    // it stages the shot and reopens the panel through OnClick when the shot ends. Until then the
+    // animal simply appears, and with no director in the scene the panel comes back by itself.
+    private void SetAnimalAppear(int n, int folderNo)
+    {
+        if (effectCamController == null) Invoke(nameof(ReopenWithoutDirector), ReopenDelay);
+    }
+
+    public void ReopenWithoutDirector() => OnClick();
+
+    private void SetNum(int k, string text)
+    {
+        if (Child(k, "textNum")?.GetComponent<Text>() is { } label) label.Value = text;
+    }
+
+    private bool IsKind(int k)
+    {
+        if (k >= 0 && k < animalCount) return true;
+        Services.Log.Line($"animals: no kind {k} among {animalCount}, nothing hatched");
+        return false;
+    }
+}
