@@ -29,7 +29,8 @@ internal static class LevelPanelBuilder
         button.OnClick.AddListener(manager.OnClick);
         game._levelManager = button.GameObject;
 
-        var tapInfo = kit.Label("TextTap", canvasUi.Transform, At(0.5f, 1, 0, -250, 600, 60), "+1 / tap", 40, Color.White, bold: true, outline: 4);
+        // Under the level button, out of the way of the floating "+" texts at the top.
+        var tapInfo = kit.Label("TextTap", button.Transform, At(0.5f, 0, 0, -88, 320, 48), "+1 / tap", 34, Color.White, bold: true, outline: 4);
         tapInfo.Require<Text>().OutlineColor = Ink.WithAlpha(0.55f);
         manager.tap1 = tapInfo.Require<Text>();
 
