@@ -34,17 +34,17 @@ internal static class LevelPanelBuilder
         tapInfo.Require<Text>().OutlineColor = Ink.WithAlpha(0.55f);
         manager.tap1 = tapInfo.Require<Text>();
 
-        var panel = kit.Image("CanvasLevel", canvasUi.Transform, At(0.5f, 0.5f, 0, 10, 980, 1400), "Panel", Cream);
+        var panel = kit.Image("CanvasLevel", canvasUi.Transform, At(0.5f, 0.5f, 0, 40, 980, 1340), "Panel", Cream);
         kit.Label("Title", panel.Transform, At(0.5f, 1, 0, -75, 700, 90), "Levels", 64, Ink, bold: true);
         var close = kit.Button("BtnClose", panel.Transform, At(1, 1, -70, -70, 110, 110), "Close");
         close.OnClick.AddListener(game.SettingClose);
         manager.canvasLevel = panel;
         game.canvasLevel = panel;
 
-        LevelRow(kit, panel, "RowNature", 410, "Island", "Island level", "/ tap", manager, nature: true);
-        LevelRow(kit, panel, "RowAuto", 80, "AutoTap", "Auto tap", "/Auto tap 1 time per second", manager, nature: false);
-        RewardRow(kit, panel, "RowRewardMin", -230, "HeartUp", "Auto tap for 1 minute", "/Auto tap 10 times per second", manager, min: true);
-        RewardRow(kit, panel, "RowReward", -480, "Gift", "Hearts gift", "200 taps' worth of hearts", manager, min: false);
+        LevelRow(kit, panel, "RowNature", 390, "Island", "Island level", "/ tap", manager, nature: true);
+        LevelRow(kit, panel, "RowAuto", 70, "AutoTap", "Auto tap", "/Auto tap 1 time per second", manager, nature: false);
+        RewardRow(kit, panel, "RowRewardMin", -220, "HeartUp", "Auto tap for 1 minute", "/Auto tap 10 times per second", manager, min: true);
+        RewardRow(kit, panel, "RowReward", -460, "Gift", "Hearts gift", "200 taps' worth of hearts", manager, min: false);
 
         if (developer)
         {
@@ -61,10 +61,9 @@ internal static class LevelPanelBuilder
 
     private static GameObject Row(UiKit kit, GameObject panel, string name, float y, float height, string icon, string title)
     {
-        var row = kit.Image(name, panel.Transform, At(0.5f, 0.5f, 0, y, RowWidth, height), "Row", Color.White, raycast: false);
-        kit.Image("Icon", row.Transform, At(0, 1, 85, -85, 120, 120), icon, raycast: false);
-        kit.Label("TextTitle", row.Transform, r => r.Place(new Vector2(0, 1), new Vector2(165, -55), new Vector2(400, 64), new Vector2(0, 0.5f)),
-            title, 42, Ink, TextAnchor.MiddleLeft, bold: true);
+        var row = kit.Image(name, panel.Transform, Centre(0, y, RowWidth, height), "Row", Color.White, raycast: false);
+        kit.Image("Icon", row.Transform, Centre(-385, height / 2 - 90, 112, 112), icon, raycast: false);
+        kit.Label("TextTitle", row.Transform, Centre(-120, height / 2 - 55, 390, 58), title, 42, Ink, TextAnchor.MiddleLeft, bold: true);
         return row;
     }
 
@@ -72,33 +71,32 @@ internal static class LevelPanelBuilder
         LevelManager m, bool nature)
     {
         var row = Row(kit, panel, name, y, 300, icon, title);
-        var lv = kit.Label("TextLv", row.Transform, r => r.Place(new Vector2(0, 1), new Vector2(165, -115), new Vector2(200, 56), new Vector2(0, 0.5f)),
-            "Lv.1", 40, Pink, TextAnchor.MiddleLeft, bold: true);
-        var amount = kit.Label("TextAmount", row.Transform, r => r.Place(new Vector2(0, 1), new Vector2(330, -115), new Vector2(240, 56), new Vector2(0, 0.5f)),
-            "1", 44, Teal, TextAnchor.MiddleRight, bold: true);
-        kit.Label("TextUnit", row.Transform, r => r.Place(new Vector2(0, 1), new Vector2(30, -175), new Vector2(560, 44), new Vector2(0, 0.5f)),
-            unit, 30, Ink.WithAlpha(0.75f), TextAnchor.MiddleRight);
-
-        var barObj = kit.Node("Slider", row.Transform, r => r.Place(new Vector2(0, 0), new Vector2(40, 55), new Vector2(540, 34), new Vector2(0, 0.5f)));
-        var bar = barObj.AddComponent(new ProgressBar { MinValue = 0, MaxValue = LevelManager.GiftStep, FillColor = nature ? Color.Hex("#7CC46A") : Color.Hex("#6EC3F2") }) as ProgressBar;
-        kit.Label("TextGift", row.Transform, r => r.Place(new Vector2(0, 0), new Vector2(40, 100), new Vector2(540, 40), new Vector2(0, 0.5f)),
-            nature ? "Next scenery gift" : "Next sky gift", 28, Ink.WithAlpha(0.6f), TextAnchor.MiddleLeft);
-        var max = kit.Label("TextMax", row.Transform, r => r.Place(new Vector2(0, 0), new Vector2(40, 55), new Vector2(540, 50), new Vector2(0, 0.5f)),
-            "MAX", 40, Pink, TextAnchor.MiddleCenter, bold: true);
+        var lv = kit.Label("TextLv", row.Transform, Centre(-235, 40, 180, 52), "Lv.1", 40, Pink, TextAnchor.MiddleLeft, bold: true);
+        var amount = kit.Label("TextAmount", row.Transform, Centre(-15, 40, 240, 52), "1", 42, Teal, TextAnchor.MiddleLeft, bold: true);
+        kit.Label("TextUnit", row.Transform, Centre(-120, -8, 390, 40), unit, 28, Ink.WithAlpha(0.75f), TextAnchor.MiddleLeft);
+        kit.Label("TextGift", row.Transform, Centre(-120, -62, 390, 36), nature ? "Next scenery gift" : "Next sky gift", 28,
+            Ink.WithAlpha(0.6f), TextAnchor.MiddleLeft);
+        var barObj = kit.Node("Slider", row.Transform, Centre(-120, -105, 390, 30));
+        var bar = (ProgressBar)barObj.AddComponent(new ProgressBar
+        {
+            MinValue = 0,
+            MaxValue = LevelManager.GiftStep,
+            FillColor = nature ? Color.Hex("#7CC46A") : Color.Hex("#6EC3F2"),
+        });
+        var max = kit.Label("TextMax", row.Transform, Centre(-120, -105, 390, 50), "MAX", 40, Pink, TextAnchor.MiddleCenter, bold: true);
         max.SetActive(false);
 
         // The grey shape stays while the teal level-up image shows only when the level is affordable.
-        kit.Image("LevelUpBack", row.Transform, At(1, 0.5f, -160, 25, 250, 170), "Button", new Color(0.8f, 0.78f, 0.76f), raycast: false);
-        var upBtn = kit.Button("BtnLevelUp", row.Transform, At(1, 0.5f, -160, 25, 250, 170), "Button", Teal);
+        kit.Image("LevelUpBack", row.Transform, Centre(265, 30, 290, 170), "Button", new Color(0.8f, 0.78f, 0.76f), raycast: false);
+        var upBtn = kit.Button("BtnLevelUp", row.Transform, Centre(265, 30, 290, 170), "Button", Teal);
         upBtn.PressedTint = Color.White;
-        kit.Label("Text", upBtn.Transform, At(0.5f, 1, 0, -42, 230, 56), "Level up", 38, Color.White, bold: true);
-        kit.Image("Heart", upBtn.Transform, At(0, 0, 50, 50, 54, 54), "Heart", raycast: false);
-        var cost = kit.Label("TextNeed", upBtn.Transform, r => r.Place(new Vector2(0, 0), new Vector2(84, 50), new Vector2(156, 56), new Vector2(0, 0.5f)),
-            "1", 36, Color.White, TextAnchor.MiddleLeft, bold: true);
+        kit.Label("Text", upBtn.Transform, Centre(0, 35, 250, 56), "Level up", 40, Color.White, bold: true);
+        kit.Image("Heart", upBtn.Transform, Centre(-90, -30, 50, 50), "Heart", raycast: false);
+        var cost = kit.Label("TextNeed", upBtn.Transform, Centre(25, -30, 170, 50), "1", 36, Color.White, TextAnchor.MiddleLeft, bold: true);
 
-        var gift = kit.Button("BtnGift", row.Transform, At(1, 0, -160, 55, 250, 80), "Button", Pink);
-        kit.Image("Icon", gift.Transform, At(0, 0.5f, 45, 0, 60, 60), "Gift", raycast: false);
-        kit.Label("Text", gift.Transform, At(0.5f, 0.5f, 25, 0, 170, 60), "Gift!", 38, Color.White, bold: true);
+        var gift = kit.Button("BtnGift", row.Transform, Centre(265, -100, 290, 76), "Button", Pink);
+        kit.Image("Icon", gift.Transform, Centre(-85, 2, 58, 58), "Gift", raycast: false);
+        kit.Label("Text", gift.Transform, Centre(25, 0, 170, 56), "Gift!", 38, Color.White, bold: true);
         gift.GameObject.SetActive(false);
 
         if (nature)
@@ -133,19 +131,16 @@ internal static class LevelPanelBuilder
         LevelManager m, bool min)
     {
         var row = Row(kit, panel, name, y, 220, icon, title);
-        var amount = kit.Label("TextAmount", row.Transform, r => r.Place(new Vector2(0, 0), new Vector2(165, 60), new Vector2(230, 56), new Vector2(0, 0.5f)),
-            min ? "1,000" : "", 40, Teal, TextAnchor.MiddleLeft, bold: true);
-        kit.Label("TextUnit", row.Transform, r => r.Place(new Vector2(0, 0), new Vector2(min ? 380 : 165, 60), new Vector2(min ? 250 : 460, 44), new Vector2(0, 0.5f)),
-            unit, 26, Ink.WithAlpha(0.75f), TextAnchor.MiddleLeft);
-        var watch = kit.Button("BtnWatch", row.Transform, At(1, 0.5f, -160, 0, 250, 130), "Button", Pink);
-        kit.Image("Icon", watch.Transform, At(0, 0.5f, 50, 0, 64, 64), "Video", raycast: false);
-        kit.Label("Text", watch.Transform, At(0.5f, 0.5f, 30, 0, 160, 60), "Watch", 36, Color.White, bold: true);
-        var timer = kit.Label("TextTimer", row.Transform, At(1, 0, -160, 20, 250, 36), "", 26, Ink.WithAlpha(0.6f));
+        var amount = kit.Label("TextAmount", row.Transform, Centre(min ? -15 : -120, 2, min ? 240 : 390, 50), min ? "1,000" : "", 40, Teal, TextAnchor.MiddleLeft, bold: true);
+        kit.Label("TextUnit", row.Transform, Centre(-120, -52, 390, 40), unit, 26, Ink.WithAlpha(0.75f), TextAnchor.MiddleLeft);
+        var watch = kit.Button("BtnWatch", row.Transform, Centre(265, 12, 290, 120), "Button", Pink);
+        kit.Image("Icon", watch.Transform, Centre(-80, 0, 62, 62), "Video", raycast: false);
+        kit.Label("Text", watch.Transform, Centre(25, 0, 170, 56), "Watch", 38, Color.White, bold: true);
+        var timer = kit.Label("TextTimer", row.Transform, Centre(265, -80, 290, 34), "", 26, Ink.WithAlpha(0.6f));
         watch.Interactable = false;
         if (min)
         {
-            var lv = kit.Label("TextLv", row.Transform, r => r.Place(new Vector2(0, 1), new Vector2(570, -55), new Vector2(120, 56), new Vector2(0, 0.5f)),
-                "Lv.1", 36, Pink, TextAnchor.MiddleLeft, bold: true);
+            var lv = kit.Label("TextLv", row.Transform, Centre(-235, 2, 180, 50), "Lv.1", 40, Pink, TextAnchor.MiddleLeft, bold: true);
             m.textMin = amount.Require<Text>();
             m.textLv_Min = lv.Require<Text>();
             m.countTimeMin = timer.Require<Text>();

@@ -26,5 +26,8 @@ internal static class SceneBuilder
         var heartUp = BoostBuilder.Build(scene, kit, canvasUi, game, world.Light, world.SnowLight);
         levels.heartManager = heartUp;
         OrbBuilder.Build(scene, kit, canvasUi, game);
+        // Panels draw over the main buttons, whoever built them first.
+        foreach (var panel in new[] { game.canvasLevel, game.canvasAnimal, game.canvasLoginBonus, game.canvasSavingHeart })
+            panel?.Transform.SetAsLastSibling();
     }
 }

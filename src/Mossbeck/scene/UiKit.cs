@@ -71,5 +71,9 @@ internal sealed class UiKit(Scene scene, Func<string, Sprite?> sprites)
     public static Action<RectTransform> At(float ax, float ay, float x, float y, float w, float h) =>
         r => r.Place(new Vector2(ax, ay), new Vector2(x, y), new Vector2(w, h));
 
+    /// <summary>Centred on a point given from the parent's centre.</summary>
+    public static Action<RectTransform> Centre(float x, float y, float w, float h) =>
+        r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(w, h));
+
     public static Action<RectTransform> Fill(float inset = 0) => r => r.Stretch(inset);
 }

@@ -1,0 +1,153 @@
+using System.Text.Json;
+using Mossbeck.Engine.Services;
+
+namespace Mossbeck.Desktop.Platform;
+
+/// <summary>
+/// Reads config.json from the data folder over the built-in defaults. Whatever is unreadable or unknown is
+/// named in one log line and left at its default; the rest still applies.
+/// </summary>
+public static class ConfigLoader
+{
+    private const int MaxFileBytes = 1024 * 1024;
+
+    public static GameConfig Load(string dataFolder, ILog log)
+    {
+        var path = Path.Combine(dataFolder, GameConfig.FileName);
+        string text;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return new GameConfig();
+            if (info.Length > MaxFileBytes)
+            {
+                log.Line($"config: {path} is larger than {MaxFileBytes} bytes; using the defaults");
+                return new GameConfig();
+            }
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Line($"config: cannot read {path} ({e.Message}); using the defaults");
+            return new GameConfig();
+        }
+        return Parse(text, path, log);
+    }
+
+    public static GameConfig Parse(string json, string source, ILog log)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            log.Line($"config: {source} is not valid JSON ({e.Message}); using the defaults");
+            return new GameConfig();
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                log.Line($"config: {source} must hold a JSON object; using the defaults");
+                return new GameConfig();
+            }
+            var problems = new List<string>();
+            var config = ReadGame(doc.RootElement, problems);
+            if (problems.Count > 0)
+                log.Line($"config: {source}: {string.Join("; ", problems)}; those keep their defaults");
+            return config;
+        }
+    }
+
+    private static GameConfig ReadGame(JsonElement root, List<string> problems)
+    {
+        var c = new GameConfig();
+        foreach (var p in root.EnumerateObject())
+        {
+            switch (p.Name)
+            {
+                case "windowWidth": c = c with { WindowWidth = Side(p, problems) ?? c.WindowWidth }; break;
+                case "windowHeight": c = c with { WindowHeight = Side(p, problems) ?? c.WindowHeight }; break;
+                case "fullscreen": c = c with { Fullscreen = Bool(p, problems) ?? c.Fullscreen }; break;
+                case "privacyPolicyUrl": c = c with { PrivacyPolicyUrl = Url(p, problems) ?? c.PrivacyPolicyUrl }; break;
+                case "ads":
+                    if (p.Value.ValueKind == JsonValueKind.Object) c = c with { Ads = ReadAds(p.Value, problems) };
+                    else problems.Add("'ads' must be an object");
+                    break;
+                default: problems.Add($"unknown key '{p.Name}'"); break;
+            }
+        }
+        return c;
+    }
+
+    private static AdsConfig ReadAds(JsonElement ads, List<string> problems)
+    {
+        var a = new AdsConfig();
+        foreach (var p in ads.EnumerateObject())
+        {
+            switch (p.Name)
+            {
+                case "appId": a = a with { AppId = Text(p, problems, "ads.") ?? a.AppId }; break;
+                case "rewardedVideoUnitId": a = a with { RewardedVideoUnitId = Text(p, problems, "ads.") ?? a.RewardedVideoUnitId }; break;
+                case "bannerUnitId": a = a with { BannerUnitId = Text(p, problems, "ads.") ?? a.BannerUnitId }; break;
+                case "interstitialUnitId": a = a with { InterstitialUnitId = Text(p, problems, "ads.") ?? a.InterstitialUnitId }; break;
+                case "testDevices": a = a with { TestDevices = TextList(p, problems) ?? a.TestDevices }; break;
+                case "loadLatencySeconds": a = a with { LoadLatencySeconds = Number(p, problems, 0, 600) ?? a.LoadLatencySeconds }; break;
+                case "fillRate": a = a with { FillRate = Number(p, problems, 0, 1) ?? a.FillRate }; break;
+                case "showSeconds": a = a with { ShowSeconds = Number(p, problems, 0, 600) ?? a.ShowSeconds }; break;
+                case "rewardType": a = a with { RewardType = Text(p, problems, "ads.") ?? a.RewardType }; break;
+                case "rewardAmount": a = a with { RewardAmount = Number(p, problems, 0, 1e9) ?? a.RewardAmount }; break;
+                default: problems.Add($"unknown key 'ads.{p.Name}'"); break;
+            }
+        }
+        return a;
+    }
+
+    private static int? Side(JsonProperty p, List<string> problems)
+    {
+        if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var n)
+            && n is >= GameCommandLine.MinWindowSide and <= GameCommandLine.MaxWindowSide)
+            return n;
+        problems.Add($"'{p.Name}' must be a whole number of pixels from {GameCommandLine.MinWindowSide} to {GameCommandLine.MaxWindowSide}");
+        return null;
+    }
+
+    private static bool? Bool(JsonProperty p, List<string> problems)
+    {
+        if (p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False) return p.Value.GetBoolean();
+        problems.Add($"'{p.Name}' must be true or false");
+        return null;
+    }
+
+    private static string? Url(JsonProperty p, List<string> problems)
+    {
+        if (p.Value.ValueKind == JsonValueKind.String && DesktopBrowser.IsWebAddress(p.Value.GetString()!))
+            return p.Value.GetString();
+        problems.Add($"'{p.Name}' must be an http or https address");
+        return null;
+    }
+
+    private static string? Text(JsonProperty p, List<string> problems, string prefix)
+    {
+        if (p.Value.ValueKind == JsonValueKind.String) return p.Value.GetString();
+        problems.Add($"'{prefix}{p.Name}' must be a text");
+        return null;
+    }
+
+    private static string[]? TextList(JsonProperty p, List<string> problems)
+    {
+        if (p.Value.ValueKind == JsonValueKind.Array && p.Value.EnumerateArray().All(e => e.ValueKind == JsonValueKind.String))
+            return p.Value.EnumerateArray().Select(e => e.GetString()!).ToArray();
+        problems.Add($"'ads.{p.Name}' must be a list of texts");
+        return null;
+    }
+
+    private static double? Number(JsonProperty p, List<string> problems, double min, double max)
+    {
+        if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetDouble(out var d) && d >= min && d <= max) return d;
+        problems.Add($"'ads.{p.Name}' must be a number from {min} to {max}");
+        return null;
+    }
+}

@@ -1,0 +1,98 @@
+using System.Globalization;
+using System.Text;
+using Mossbeck.Engine.Services;
+
+namespace Mossbeck.Desktop.Platform;
+
+/// <summary>
+/// The game's log file in the data folder, one timestamped line per entry, safe from any thread. It never
+/// throws: when the disk refuses a line (full, gone), the line is dropped.
+/// </summary>
+public sealed class FileLog : ILog, IDisposable
+{
+    public const string FileName = "mossbeck.log";
+
+    // Past this size at start the old log moves aside to mossbeck.log.1, so it cannot grow without end.
+    private const long RotateBytes = 2 * 1024 * 1024;
+
+    private readonly object sync = new();
+    private readonly Func<DateTime> utcNow;
+    private readonly TextWriter? mirror;
+    private FileStream? stream;
+    private bool disposed;
+
+    public FileLog(string dataFolder, TextWriter? mirror = null, Func<DateTime>? utcNow = null)
+    {
+        this.utcNow = utcNow ?? (() => DateTime.UtcNow);
+        this.mirror = mirror;
+        Path = System.IO.Path.Combine(dataFolder, FileName);
+        try
+        {
+            var info = new FileInfo(Path);
+            if (info.Exists && info.Length > RotateBytes) File.Move(Path, Path + ".1", overwrite: true);
+            // Unbuffered: a failed line leaves nothing behind to block the next one.
+            stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stream = null;
+            WriteMirror(Stamp() + " log: cannot open " + Path + ": " + e.Message);
+        }
+    }
+
+    public string Path { get; }
+
+    /// <summary>Mirror to stderr when MOSSBECK_LOG_STDERR=1.</summary>
+    public static TextWriter? MirrorFromEnvironment() =>
+        Environment.GetEnvironmentVariable("MOSSBECK_LOG_STDERR") == "1" ? Console.Error : null;
+
+    public void Line(string text)
+    {
+        var line = Stamp() + " " + text;
+        lock (sync)
+        {
+            WriteMirror(line);
+            if (stream == null || disposed) return;
+            try
+            {
+                var bytes = Encoding.UTF8.GetBytes(line + "\n");
+                stream.Write(bytes);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                // Disk full and the like: the line is dropped.
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (sync)
+        {
+            if (disposed) return;
+            disposed = true;
+            try
+            {
+                stream?.Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+            stream = null;
+        }
+    }
+
+    private string Stamp() => utcNow().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+
+    private void WriteMirror(string line)
+    {
+        if (mirror == null) return;
+        try
+        {
+            mirror.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+        }
+    }
+}

@@ -1,0 +1,184 @@
+using System.Diagnostics;
+using Mossbeck.Engine;
+using Mossbeck.Engine.Services;
+using Raylib_cs;
+
+namespace Mossbeck.Desktop.Platform;
+
+/// <summary>
+/// The main loop: latch input, run the frame with the real frame time, then the screenshot and quit timers.
+/// Turns the window's life into app events: minimised is paused and unfocused (and the scene stands still),
+/// restored is resumed and focused, a frame more than a minute late is time away, closing is quit.
+/// </summary>
+public sealed class FrameLoop(Scene scene, SystemClock clock, ILog log)
+{
+    private const int MinimisedSleepMs = 50;
+
+    private readonly Stopwatch monotonic = Stopwatch.StartNew();
+    private volatile bool quitRequested;
+
+    public required RaylibInput Input { get; init; }
+    public required DesktopScreen Screen { get; init; }
+    public required RaylibAudioOutput Audio { get; init; }
+    public required SimulatedAdsSdk Ads { get; init; }
+
+    /// <summary>Called once with the full path when the screenshot is due; the action reports completion.</summary>
+    public Action<string, Action<bool>>? Capture { get; init; }
+
+    public LaunchOptions Options { get; init; } = new();
+
+    /// <summary>Called right after the first frame has been drawn.</summary>
+    public Action? FirstFrameDrawn { get; init; }
+
+    public long FrameCount { get; private set; }
+
+    /// <summary>Asks the loop to end as if the window were closed; safe from any thread.</summary>
+    public void RequestQuit() => quitRequested = true;
+
+    public void Run()
+    {
+        var lastTick = monotonic.Elapsed;
+        var lastFrameUtc = DateTime.UtcNow;
+        var firstFrameAt = TimeSpan.Zero;
+        var minimised = false;
+        var nextIsShort = true;
+        var shot = Options.ScreenshotPath == null ? ShotState.None : ShotState.Due;
+        var shotAskedAt = TimeSpan.Zero;
+        var dt = FrameGap.ShortFrame;
+        // Ad events arrive inside the frame, with the input and UI events, as the SDK's contract says.
+        scene.AddInputPhase(new AdsPump(Ads, monotonic));
+
+        while (!quitRequested && !Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsWindowMinimized())
+            {
+                if (!minimised)
+                {
+                    minimised = true;
+                    log.Line("app: minimised, paused");
+                    scene.SendPause(true);
+                    scene.SendFocus(false);
+                    Audio.SetPaused(true);
+                }
+                // raylib polls inside EndDrawing; without frames the loop polls for itself.
+                Raylib.PollInputEvents();
+                GlfwInputHook.TakeMinimisedMeanwhile();
+                Thread.Sleep(MinimisedSleepMs);
+                continue;
+            }
+
+            var tick = monotonic.Elapsed;
+            var nowUtc = DateTime.UtcNow;
+            if (minimised)
+            {
+                minimised = false;
+                log.Line("app: restored, resumed");
+                Audio.SetPaused(false);
+                scene.SendPause(false);
+                scene.SendFocus(true);
+                // The restore credits the time away; none of it may reach the frame time as well.
+                nextIsShort = true;
+            }
+            else if (GlfwInputHook.TakeMinimisedMeanwhile())
+            {
+                // Minimised and restored while the last frame's buffer swap was blocked (vsync does that to a
+                // minimised window): the same away and back, as of the frame that was stuck.
+                log.Line($"app: minimised and restored within one frame of {(nowUtc - lastFrameUtc).TotalSeconds:0.0} s");
+                DeliverAway(lastFrameUtc);
+                nextIsShort = true;
+            }
+            else
+            {
+                var (frameDt, away) = FrameGap.Next(tick - lastTick, lastFrameUtc, nowUtc);
+                dt = frameDt;
+                if (away)
+                {
+                    log.Line($"app: {(nowUtc - lastFrameUtc).TotalSeconds:0} s since the last frame, delivering the time away");
+                    DeliverAway(lastFrameUtc);
+                }
+            }
+
+            if (nextIsShort)
+            {
+                dt = FrameGap.ShortFrame;
+                nextIsShort = false;
+            }
+            lastTick = tick;
+            lastFrameUtc = nowUtc;
+
+            Screen.Refresh();
+            Input.Latch();
+            if (Input.FullscreenTogglePressed) Raylib.ToggleBorderlessWindowed();
+
+            scene.Frame(dt);
+            Audio.Update();
+            FrameCount++;
+
+            if (FrameCount == 1)
+            {
+                firstFrameAt = monotonic.Elapsed;
+                FirstFrameDrawn?.Invoke();
+            }
+            var sinceFirst = (monotonic.Elapsed - firstFrameAt).TotalSeconds;
+
+            if (shot == ShotState.Due && sinceFirst >= Options.ScreenshotAfterSeconds)
+            {
+                shot = ShotState.Asked;
+                shotAskedAt = monotonic.Elapsed;
+                var path = Options.ScreenshotPath!;
+                if (Capture == null)
+                {
+                    log.Line("screenshot: no capture available");
+                    shot = ShotState.Done;
+                }
+                else Capture(path, ok =>
+                {
+                    log.Line(ok ? "screenshot: saved " + path : "screenshot: failed for " + path);
+                    shot = ShotState.Done;
+                });
+            }
+            if (shot == ShotState.Asked && (monotonic.Elapsed - shotAskedAt).TotalSeconds > 10)
+            {
+                log.Line("screenshot: still not written after 10 s, giving up");
+                shot = ShotState.Done;
+            }
+
+            // A quit time waits for a screenshot asked for on the same command line.
+            if (Options.QuitAfterSeconds is { } quitAfter && sinceFirst >= quitAfter && shot is ShotState.None or ShotState.Done)
+            {
+                log.Line($"app: quitting after {sinceFirst:0.###} s as asked");
+                break;
+            }
+        }
+    }
+
+    /// <summary>Pause and focus loss as of <paramref name="since"/> (the clock answers that time while they run), then resume and focus as of now.</summary>
+    private void DeliverAway(DateTime since)
+    {
+        clock.Hold(since);
+        try
+        {
+            scene.SendPause(true);
+            scene.SendFocus(false);
+        }
+        finally
+        {
+            clock.Release();
+        }
+        scene.SendPause(false);
+        scene.SendFocus(true);
+    }
+
+    private sealed class AdsPump(SimulatedAdsSdk ads, Stopwatch clock) : IFramePhase
+    {
+        public void Run(Scene scene) => ads.Pump(clock.Elapsed.TotalSeconds);
+    }
+
+    private enum ShotState
+    {
+        None,
+        Due,
+        Asked,
+        Done,
+    }
+}

@@ -1,0 +1,22 @@
+namespace Mossbeck.Desktop.Platform;
+
+/// <summary>The desktop build's configuration: built-in defaults, then config.json, then flags.</summary>
+public sealed record GameConfig
+{
+    public const string FileName = "config.json";
+    public const string DefaultPrivacyPolicyUrl = "https://mossbeck.example/privacy";
+
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 960;
+    public bool Fullscreen { get; init; }
+    public string PrivacyPolicyUrl { get; init; } = DefaultPrivacyPolicyUrl;
+    public AdsConfig Ads { get; init; } = new();
+
+    /// <summary>The flags win over the file.</summary>
+    public GameConfig With(LaunchOptions flags) => this with
+    {
+        WindowWidth = flags.WindowSize?.Width ?? WindowWidth,
+        WindowHeight = flags.WindowSize?.Height ?? WindowHeight,
+        Fullscreen = flags.Fullscreen ?? Fullscreen,
+    };
+}

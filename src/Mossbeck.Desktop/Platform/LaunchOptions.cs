@@ -1,0 +1,20 @@
+namespace Mossbeck.Desktop.Platform;
+
+/// <summary>What the command line asked for; null means the flag was not given.</summary>
+public sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+    public (int Width, int Height)? WindowSize { get; init; }
+    public bool? Fullscreen { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public double ScreenshotAfterSeconds { get; init; } = GameCommandLine.DefaultScreenshotAfter;
+
+    /// <summary>0 quits right after the first drawn frame.</summary>
+    public double? QuitAfterSeconds { get; init; }
+
+    public int? Seed { get; init; }
+
+    public string? ExportSavePath { get; init; }
+    public string? ImportSavePath { get; init; }
+    public bool Developer { get; init; }
+}

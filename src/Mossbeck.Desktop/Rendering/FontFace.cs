@@ -1,0 +1,187 @@
+using System.Numerics;
+using Mossbeck.Engine.Services;
+using Raylib_cs;
+
+namespace Mossbeck.Desktop.Rendering;
+
+/// <summary>
+/// A system font file drawn through a raylib glyph atlas that holds only the code points asked for.
+/// New glyphs are rasterized alone and packed with the ones already there, so a rebuild costs the
+/// new glyphs plus one texture upload.
+/// </summary>
+internal sealed unsafe class FontFace : IGlyphFace, IDisposable
+{
+    // Atlas pixels of padding around a glyph: enough that the smaller mip levels do not bleed.
+    private const int Padding = 6;
+
+    // GL_TEXTURE_LOD_BIAS through rlgl, in hundredths: a slightly sharper pick of mip level.
+    private const int MipmapBiasParam = 0x4000;
+    private const int MipmapBias = -40;
+
+    private readonly Lazy<SfntFont?> file;
+    private readonly float atlasEm;
+    private readonly ILog log;
+    private readonly CodePointSet codePoints = new();
+    private readonly Dictionary<int, int> glyphIndex = new();
+    private GlyphInfo* glyphs;
+    private Rectangle* recs;
+    private int glyphCount;
+    private Texture2D atlas;
+    private int baseSize;
+    private bool failed;
+    private bool atlasDirty;
+    private Image packed;
+    private Rectangle* packedRecs;
+
+    /// <param name="atlasEm">Em size of the atlas glyphs in pixels; text is scaled from it.</param>
+    public FontFace(string name, Lazy<SfntFont?> file, float atlasEm, ILog log)
+    {
+        Name = name;
+        this.file = file;
+        this.atlasEm = atlasEm;
+        this.log = log;
+    }
+
+    public string Name { get; }
+    public bool IsUsable => file.Value != null;
+    public bool HasPending => (codePoints.HasPending || atlasDirty) && !failed;
+    public int LoadedGlyphs => glyphCount;
+    public float AscentPerEm => file.Value?.AscentPerEm ?? 0.8f;
+    public float LineHeightPerEm => file.Value?.LineHeightPerEm ?? 1.2f;
+
+    public bool Covers(int codePoint) => file.Value?.HasGlyph(codePoint) ?? false;
+
+    public bool Request(int codePoint) => !failed && Covers(codePoint) && codePoints.Add(codePoint);
+
+    public float Advance(int codePoint, float emPixels) => (file.Value?.AdvancePerEm(codePoint) ?? 0) * emPixels;
+
+    public void Commit()
+    {
+        if (!HasPending) return;
+        Rasterize();
+        if (atlasDirty && !failed) Upload();
+        atlasDirty = false;
+    }
+
+    /// <summary>
+    /// The CPU half of <see cref="Commit"/>: rasterizes the requested glyphs and packs the atlas image
+    /// with its mipmaps; safe before the window opens and off the main thread.
+    /// </summary>
+    public void Rasterize()
+    {
+        if (!codePoints.HasPending || failed) return;
+        var font = file.Value;
+        if (font == null)
+        {
+            codePoints.TakePending();
+            return;
+        }
+        if (baseSize == 0) baseSize = Math.Max(8, (int)MathF.Round(atlasEm * font.RaylibSizePerEm));
+        var fresh = codePoints.TakePending();
+        GlyphInfo* loaded;
+        fixed (byte* data = font.Data)
+        fixed (int* cps = fresh)
+            loaded = Raylib.LoadFontData(data, font.Data.Length, baseSize, cps, fresh.Length, FontType.Default);
+        if (loaded == null)
+        {
+            failed = true;
+            log.Line($"fonts: raylib could not rasterize {Name}; its glyphs are left out");
+            return;
+        }
+        Merge(loaded, fresh.Length);
+        Pack();
+    }
+
+    private void Merge(GlyphInfo* loaded, int count)
+    {
+        var total = glyphCount + count;
+        var merged = (GlyphInfo*)Raylib.MemAlloc((uint)(total * sizeof(GlyphInfo)));
+        for (var i = 0; i < glyphCount; i++) merged[i] = glyphs[i];
+        for (var i = 0; i < count; i++)
+        {
+            merged[glyphCount + i] = loaded[i];
+            glyphIndex[loaded[i].Value] = glyphCount + i;
+        }
+        // The images moved into the merged array; only the old arrays go.
+        if (glyphs != null) Raylib.MemFree(glyphs);
+        Raylib.MemFree(loaded);
+        glyphs = merged;
+        glyphCount = total;
+    }
+
+    private void Pack()
+    {
+        Rectangle* newRecs = null;
+        var image = Raylib.GenImageFontAtlas(glyphs, &newRecs, glyphCount, baseSize, Padding, 1);
+        if (image.Data == null || newRecs == null || image.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            failed = true;
+            if (image.Data != null) Raylib.UnloadImage(image);
+            if (newRecs != null) Raylib.MemFree(newRecs);
+            log.Line($"fonts: could not pack the glyph atlas of {Name} ({glyphCount} glyphs)");
+            return;
+        }
+        // Grey := alpha turns the white-with-alpha atlas into premultiplied white, matching the UI blend.
+        var px = (byte*)image.Data;
+        var n = image.Width * image.Height;
+        for (var i = 0; i < n; i++) px[2 * i] = px[2 * i + 1];
+        var mipmapped = MipChain.MakeImage(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2),
+            image.Width, image.Height, PixelFormat.UncompressedGrayAlpha, 2, mipmaps: true);
+        Raylib.UnloadImage(image);
+        image = mipmapped;
+        if (packed.Data != null) Raylib.UnloadImage(packed);
+        if (packedRecs != null) Raylib.MemFree(packedRecs);
+        packed = image;
+        packedRecs = newRecs;
+        atlasDirty = true;
+    }
+
+    private void Upload()
+    {
+        var texture = Raylib.LoadTextureFromImage(packed);
+        Raylib.UnloadImage(packed);
+        packed = default;
+        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        Rlgl.TextureParameters(texture.Id, MipmapBiasParam, MipmapBias);
+        UnloadAtlas();
+        atlas = texture;
+        recs = packedRecs;
+        packedRecs = null;
+    }
+
+    public void Draw(int codePoint, float x, float baseline, float emPixels, Color tint)
+    {
+        if (atlas.Id == 0 || !glyphIndex.TryGetValue(codePoint, out var i)) return;
+        var g = glyphs[i];
+        if (g.Image.Width == 0 || g.Image.Height == 0) return;
+        var r = recs[i];
+        var font = file.Value!;
+        var s = emPixels * font.RaylibSizePerEm / baseSize;
+        var top = baseline - font.AscentPerEm * emPixels;
+        var src = new Rectangle(r.X - Padding, r.Y - Padding, r.Width + 2 * Padding, r.Height + 2 * Padding);
+        var dst = new Rectangle(x + (g.OffsetX - Padding) * s, top + (g.OffsetY - Padding) * s, src.Width * s, src.Height * s);
+        Raylib.DrawTexturePro(atlas, src, dst, Vector2.Zero, 0, tint);
+    }
+
+    private void UnloadAtlas()
+    {
+        if (atlas.Id != 0) Raylib.UnloadTexture(atlas);
+        atlas = default;
+        if (recs != null) Raylib.MemFree(recs);
+        recs = null;
+    }
+
+    public void Dispose()
+    {
+        UnloadAtlas();
+        if (packed.Data != null) Raylib.UnloadImage(packed);
+        packed = default;
+        if (packedRecs != null) Raylib.MemFree(packedRecs);
+        packedRecs = null;
+        if (glyphs != null) Raylib.UnloadFontData(glyphs, glyphCount);
+        glyphs = null;
+        glyphCount = 0;
+        glyphIndex.Clear();
+    }
+}

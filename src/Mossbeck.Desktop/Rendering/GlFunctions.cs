@@ -1,0 +1,70 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Mossbeck.Desktop.Rendering;
+
+/// <summary>
+/// The plain GL calls raylib does not wrap: choosing the read buffer, reading a few pixels and
+/// asking an integer state. Taken from raylib's own GL loader where it exports it, else from the system GL library;
+/// null when neither has it.
+/// </summary>
+internal static unsafe class GlFunctions
+{
+    public const int Samples = 0x80A9;
+    public const uint Front = 0x0404;
+    public const uint Back = 0x0405;
+
+    private static bool resolved;
+    private static delegate* unmanaged<uint, void> readBuffer;
+    private static delegate* unmanaged<int, int*, void> getIntegerv;
+    private static delegate* unmanaged<int, int, int, int, uint, uint, void*, void> readPixels;
+
+    /// <summary>Selects the buffer glReadPixels reads; false when the call is not available.</summary>
+    public static bool ReadBuffer(uint buffer)
+    {
+        Resolve();
+        if (readBuffer == null) return false;
+        readBuffer(buffer);
+        return true;
+    }
+
+    /// <summary>An integer GL state, or null when the call is not available.</summary>
+    public static int? GetInteger(int name)
+    {
+        Resolve();
+        if (getIntegerv == null) return null;
+        var value = 0;
+        getIntegerv(name, &value);
+        return value;
+    }
+
+    /// <summary>RGBA bytes of a block of the current read buffer, rows from the bottom; null when not available.</summary>
+    public static byte[]? ReadPixels(int x, int y, int width, int height)
+    {
+        Resolve();
+        if (readPixels == null) return null;
+        var data = new byte[width * height * 4];
+        fixed (byte* p = data) readPixels(x, y, width, height, 0x1908, 0x1401, p);
+        return data;
+    }
+
+    private static void Resolve()
+    {
+        if (resolved) return;
+        resolved = true;
+        readBuffer = (delegate* unmanaged<uint, void>)Find("glReadBuffer");
+        getIntegerv = (delegate* unmanaged<int, int*, void>)Find("glGetIntegerv");
+        readPixels = (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)Find("glReadPixels");
+    }
+
+    private static nint Find(string name)
+    {
+        if (NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)
+            && NativeLibrary.TryGetExport(raylib, "glad_" + name, out var slot) && *(nint*)slot != 0)
+            return *(nint*)slot;
+        foreach (var lib in new[] { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" })
+            if (NativeLibrary.TryLoad(lib, out var gl) && NativeLibrary.TryGetExport(gl, name, out var fn))
+                return fn;
+        return 0;
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Mossbeck.Engine.Services;
+using EngineMesh = Mossbeck.Engine.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Mossbeck.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of engine meshes, hung on <see cref="EngineMesh.RendererHandle"/>, converted to raylib's
+/// right-handed space once on upload. A mesh still being built is left out (its build is started in
+/// the background) so a big mesh never stalls a frame. A mesh not drawn for a while is unloaded.
+/// </summary>
+internal sealed unsafe class MeshCache : IDisposable
+{
+    // About five minutes at 60 Hz: only what the game has really let go of (replaced models) is unloaded.
+    private const int IdleFramesBeforeUnload = 18000;
+
+    private readonly ILog log;
+    private readonly List<GpuMesh> uploaded = new();
+    private readonly BackgroundWork work;
+    private readonly HashSet<EngineMesh> failed = new();
+
+    public sealed class GpuMesh(MeshCache owner, EngineMesh source, RlMesh[] parts, float minY, float maxY, float radius)
+    {
+        public MeshCache Owner { get; } = owner;
+        public EngineMesh Source { get; } = source;
+        public RlMesh[] Parts { get; } = parts;
+
+        /// <summary>Local height span, for gradient materials.</summary>
+        public float MinY { get; } = minY;
+        public float MaxY { get; } = maxY;
+
+        /// <summary>Farthest vertex from the local origin.</summary>
+        public float Radius { get; } = radius;
+        public int LastUsed { get; set; }
+    }
+
+    public MeshCache(ILog log, BackgroundWork work)
+    {
+        this.log = log;
+        this.work = work;
+    }
+
+    /// <summary>Starts building a mesh in the background ahead of its first draw.</summary>
+    public void Warm(EngineMesh mesh)
+    {
+        if (!mesh.IsBuilt && mesh.RendererHandle == null) work.Start(mesh, () => _ = mesh.Data);
+    }
+
+    public GpuMesh? Get(EngineMesh mesh, int frame)
+    {
+        if (mesh.RendererHandle is GpuMesh g && g.Owner == this)
+        {
+            g.LastUsed = frame;
+            return g;
+        }
+        if (failed.Contains(mesh)) return null;
+        if (!mesh.IsBuilt)
+        {
+            // A build that throws is reported by the upload below, once it has finished.
+            if (!work.IsStarted(mesh)) work.Start(mesh, () => _ = mesh.Data);
+            if (!work.IsDone(mesh)) return null;
+        }
+        work.Forget(mesh);
+        var gpu = Upload(mesh);
+        if (gpu == null)
+        {
+            failed.Add(mesh);
+            return null;
+        }
+        gpu.LastUsed = frame;
+        uploaded.Add(gpu);
+        mesh.RendererHandle = gpu;
+        return gpu;
+    }
+
+    private GpuMesh? Upload(EngineMesh mesh)
+    {
+        Mossbeck.Engine.Rendering.MeshData data;
+        try
+        {
+            data = mesh.Data;
+        }
+        catch (Exception e)
+        {
+            log.Line($"render: mesh '{mesh.Name}' failed to build ({e.GetType().Name}: {e.Message}); left out");
+            return null;
+        }
+        var n = data.Positions.Length;
+        if (data.Normals.Length != n || data.Colors.Length != n)
+        {
+            log.Line($"render: mesh '{mesh.Name}' has {n} positions but {data.Normals.Length} normals and {data.Colors.Length} colours; left out");
+            return null;
+        }
+        var chunks = MeshChunker.Split(data.Indices, n);
+        var parts = new RlMesh[chunks.Count];
+        for (var c = 0; c < chunks.Count; c++)
+        {
+            var (map, idx) = chunks[c];
+            var m = new RlMesh { VertexCount = map.Length, TriangleCount = idx.Length / 3 };
+            m.AllocVertices();
+            m.AllocNormals();
+            m.AllocColors();
+            m.AllocIndices();
+            var pos = m.VerticesAs<Vector3>();
+            var nor = m.NormalsAs<Vector3>();
+            var col = m.ColorsAs<byte>();
+            for (var i = 0; i < map.Length; i++)
+            {
+                var v = map[i];
+                pos[i] = SpaceConversion.ToRaylib(data.Positions[v]);
+                nor[i] = SpaceConversion.ToRaylib(data.Normals[v]);
+                var k = data.Colors[v];
+                col[4 * i] = ColorConvert.Byte(k.R);
+                col[4 * i + 1] = ColorConvert.Byte(k.G);
+                col[4 * i + 2] = ColorConvert.Byte(k.B);
+                col[4 * i + 3] = ColorConvert.Byte(k.A);
+            }
+            idx.CopyTo(m.IndicesAs<ushort>());
+            Raylib_cs.Raylib.UploadMesh(ref m, false);
+            parts[c] = m;
+        }
+        var (min, max) = data.Bounds();
+        var radius = 0f;
+        foreach (var p in data.Positions) radius = MathF.Max(radius, p.LengthSquared());
+        return new GpuMesh(this, mesh, parts, min.Y, max.Y, MathF.Sqrt(radius));
+    }
+
+    /// <summary>Unloads meshes that have not been drawn for minutes.</summary>
+    public void Sweep(int frame)
+    {
+        for (var i = uploaded.Count - 1; i >= 0; i--)
+        {
+            if (frame - uploaded[i].LastUsed < IdleFramesBeforeUnload) continue;
+            Unload(uploaded[i]);
+            uploaded.RemoveAt(i);
+        }
+    }
+
+    private static void Unload(GpuMesh g)
+    {
+        foreach (var part in g.Parts) Raylib_cs.Raylib.UnloadMesh(part);
+        if (g.Source.RendererHandle == g) g.Source.RendererHandle = null;
+    }
+
+    public void Dispose()
+    {
+        foreach (var g in uploaded) Unload(g);
+        uploaded.Clear();
+        failed.Clear();
+    }
+}

@@ -1,0 +1,200 @@
+using System.Runtime.CompilerServices;
+using Mossbeck.Engine.UI;
+using Raylib_cs;
+using EngineColor = Mossbeck.Engine.Numerics.Color;
+
+namespace Mossbeck.Desktop.Rendering;
+
+/// <summary>
+/// Lays out and draws <see cref="Text"/> labels: wrapping inside the rectangle, the nine alignments,
+/// best fit, outline and bold. Layouts are kept per label until its text, size or rectangle changes.
+/// </summary>
+internal sealed class TextDrawer
+{
+    private const float MinBestFitUnits = 10;
+
+    // Eight directions of the outline copies.
+    private static readonly (float X, float Y)[] OutlineDirections =
+        [(1, 0), (-1, 0), (0, 1), (0, -1), (0.7071f, 0.7071f), (-0.7071f, 0.7071f), (0.7071f, -0.7071f), (-0.7071f, -0.7071f)];
+
+    private readonly FontLibrary fonts;
+    private readonly ConditionalWeakTable<Text, Cache> caches = new();
+    private readonly List<int> decodeScratch = new();
+
+    private sealed class Cache
+    {
+        public string? RequiredValue;
+        public FontChain? RequiredChain;
+
+        public string? Value;
+        public FontChain? Chain;
+        public int FontSize;
+        public bool Wrap;
+        public bool BestFit;
+        public float Width;
+        public float Height;
+        public float UnitPixels;
+
+        public int[] CodePoints = [];
+        public readonly List<TextLayout.Line> Lines = new();
+        public float Em;
+        public int[] GlyphFace = [];
+        public int[] GlyphCode = [];
+        public float[] GlyphX = [];
+    }
+
+    public TextDrawer(FontLibrary fonts) => this.fonts = fonts;
+
+    /// <summary>Asks the fonts for the label's code points; call for every label before <see cref="FontLibrary.Commit"/>.</summary>
+    public void Require(Text text)
+    {
+        var cache = caches.GetValue(text, _ => new Cache());
+        var chain = fonts.Chain(text.Font, text.Bold);
+        if (ReferenceEquals(cache.RequiredValue, text.Value) && cache.RequiredChain == chain) return;
+        CodePointSet.Decode(text.Value ?? "", decodeScratch);
+        chain.Require(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(decodeScratch));
+        cache.RequiredValue = text.Value;
+        cache.RequiredChain = chain;
+    }
+
+    /// <param name="rect">The label's rectangle in screen pixels, y down.</param>
+    /// <param name="unitPixels">Screen pixels per canvas unit at this label (canvas scale times its own).</param>
+    /// <param name="color">The label's colour with any button tint.</param>
+    /// <param name="alpha">Fade of the enclosing canvas groups.</param>
+    public void Draw(Text text, Rectangle rect, float unitPixels, EngineColor color, float alpha)
+    {
+        var value = text.Value ?? "";
+        if (value.Length == 0 || text.FontSize <= 0) return;
+        var cache = caches.GetValue(text, _ => new Cache());
+        var chain = fonts.Chain(text.Font, text.Bold);
+        Layout(text, value, chain, rect, unitPixels, cache);
+        if (cache.Lines.Count == 0) return;
+
+        var em = cache.Em;
+        var primary = chain.Primary;
+        var lineHeight = primary.LineHeightPerEm * em;
+        var block = cache.Lines.Count * lineHeight;
+        var top = text.Alignment switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => rect.Y,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => rect.Y + rect.Height - block,
+            _ => rect.Y + (rect.Height - block) / 2,
+        };
+        var ascent = primary.AscentPerEm * em;
+
+        if (text.OutlineWidth > 0 && text.OutlineColor.A > 0)
+        {
+            var outline = ColorConvert.Premultiplied(text.OutlineColor, alpha * ColorConvert.Clamp01(color.A));
+            var w = text.OutlineWidth * unitPixels;
+            foreach (var (dx, dy) in OutlineDirections)
+                DrawLines(text, chain, cache, rect, top, ascent, lineHeight, dx * w, dy * w, outline);
+        }
+        DrawLines(text, chain, cache, rect, top, ascent, lineHeight, 0, 0, ColorConvert.Premultiplied(color, alpha));
+    }
+
+    private static void DrawLines(Text text, FontChain chain, Cache cache, Rectangle rect, float top, float ascent,
+        float lineHeight, float dx, float dy, Color tint)
+    {
+        var em = cache.Em;
+        var boldShift = MathF.Max(0.75f, em * 0.03f);
+        for (var k = 0; k < cache.Lines.Count; k++)
+        {
+            var line = cache.Lines[k];
+            var slack = rect.Width - line.Width;
+            var left = text.Alignment switch
+            {
+                TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => rect.X,
+                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => rect.X + slack,
+                _ => rect.X + slack / 2,
+            };
+            // Whole-pixel pens keep the glyph edges sharp.
+            var x0 = MathF.Round(left) + dx;
+            var baseline = MathF.Round(top + ascent + k * lineHeight) + dy;
+            for (var i = line.Start; i < line.End; i++)
+            {
+                var cp = cache.GlyphCode[i];
+                if (cp == ' ') continue;
+                var f = cache.GlyphFace[i];
+                var face = chain.Faces[f];
+                var x = x0 + cache.GlyphX[i];
+                face.Draw(cp, x, baseline, em, tint);
+                if (chain.FauxBold[f]) face.Draw(cp, x + boldShift, baseline, em, tint);
+            }
+        }
+    }
+
+    private void Layout(Text text, string value, FontChain chain, Rectangle rect, float unitPixels, Cache c)
+    {
+        if (ReferenceEquals(c.Value, value) && c.Chain == chain && c.FontSize == text.FontSize && c.Wrap == text.Wrap
+            && c.BestFit == text.BestFit && MathF.Abs(c.Width - rect.Width) < 0.25f && MathF.Abs(c.Height - rect.Height) < 0.25f
+            && c.UnitPixels == unitPixels)
+            return;
+        c.Value = value;
+        c.Chain = chain;
+        c.FontSize = text.FontSize;
+        c.Wrap = text.Wrap;
+        c.BestFit = text.BestFit;
+        c.Width = rect.Width;
+        c.Height = rect.Height;
+        c.UnitPixels = unitPixels;
+
+        CodePointSet.Decode(value, decodeScratch);
+        var n = decodeScratch.Count;
+        if (c.CodePoints.Length != n) c.CodePoints = new int[n];
+        for (var i = 0; i < n; i++)
+        {
+            var cp = decodeScratch[i];
+            c.CodePoints[i] = cp is '\t' or '\r' ? ' ' : cp;
+        }
+
+        var maxWidth = text.Wrap ? rect.Width : float.PositiveInfinity;
+        var em = text.FontSize * unitPixels;
+        BreakLines(c, chain, maxWidth, em);
+        if (text.BestFit && !Fits(c, chain, rect, em))
+        {
+            // Largest whole font size that fits, down to a readable floor.
+            int lo = (int)MathF.Min(MinBestFitUnits, text.FontSize), hi = text.FontSize - 1;
+            var best = lo;
+            while (lo <= hi)
+            {
+                var mid = (lo + hi) / 2;
+                BreakLines(c, chain, maxWidth, mid * unitPixels);
+                if (Fits(c, chain, rect, mid * unitPixels)) { best = mid; lo = mid + 1; }
+                else hi = mid - 1;
+            }
+            em = best * unitPixels;
+            BreakLines(c, chain, maxWidth, em);
+        }
+        c.Em = em;
+
+        if (c.GlyphFace.Length != n)
+        {
+            c.GlyphFace = new int[n];
+            c.GlyphCode = new int[n];
+            c.GlyphX = new float[n];
+        }
+        foreach (var line in c.Lines)
+        {
+            var x = 0f;
+            for (var i = line.Start; i < line.End; i++)
+            {
+                var (face, drawn) = chain.Resolve(c.CodePoints[i]);
+                c.GlyphFace[i] = face;
+                c.GlyphCode[i] = drawn;
+                c.GlyphX[i] = x;
+                x += chain.Faces[face].Advance(drawn, em);
+            }
+        }
+    }
+
+    private static void BreakLines(Cache c, FontChain chain, float maxWidth, float em) =>
+        TextLayout.Break(c.CodePoints, maxWidth, cp => chain.Advance(cp, em), c.Lines);
+
+    private static bool Fits(Cache c, FontChain chain, Rectangle rect, float em)
+    {
+        if (c.Lines.Count * chain.Primary.LineHeightPerEm * em > rect.Height + 0.5f) return false;
+        foreach (var line in c.Lines)
+            if (line.Width > rect.Width + 0.5f) return false;
+        return true;
+    }
+}

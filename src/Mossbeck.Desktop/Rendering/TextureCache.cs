@@ -1,0 +1,135 @@
+using Mossbeck.Engine.Services;
+using Mossbeck.Engine.UI;
+using Raylib_cs;
+
+namespace Mossbeck.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of sprites, hung on <see cref="Sprite.RendererHandle"/>. Pixels are premultiplied on
+/// upload so filtered edges never darken; larger sprites get mipmaps for drawing small.
+/// A sprite not drawn for a while gives its texture back.
+/// </summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private const int MipmapMinSize = 64;
+    // About five minutes at 60 Hz: only what the game has really let go of (old screenshots) is unloaded.
+    private const int IdleFramesBeforeUnload = 18000;
+
+    private readonly ILog log;
+    private readonly List<Entry> entries = new();
+    private readonly HashSet<Sprite> failed = new();
+    private readonly BackgroundWork work;
+
+    private sealed class Entry(TextureCache owner, Sprite sprite, Texture2D texture)
+    {
+        public TextureCache Owner { get; } = owner;
+        public Sprite Sprite { get; } = sprite;
+        public Texture2D Texture { get; } = texture;
+        public int LastUsed { get; set; }
+    }
+
+    public TextureCache(ILog log, BackgroundWork work)
+    {
+        this.log = log;
+        this.work = work;
+    }
+
+    /// <summary>Starts drawing a sprite's pixels in the background ahead of its first use.</summary>
+    public void Warm(Sprite sprite)
+    {
+        if (!sprite.IsDrawn && sprite.RendererHandle == null) work.Start(sprite, () => _ = sprite.Image);
+    }
+
+    /// <summary>
+    /// The sprite's texture, uploaded on first use; null while its pixels are still being drawn in the
+    /// background (it appears a frame or two later) or when the sprite cannot be drawn.
+    /// </summary>
+    public Texture2D? Get(Sprite sprite, int frame)
+    {
+        if (sprite.RendererHandle is Entry e && e.Owner == this)
+        {
+            e.LastUsed = frame;
+            return e.Texture;
+        }
+        if (failed.Contains(sprite)) return null;
+        if (!sprite.IsDrawn)
+        {
+            if (!work.IsStarted(sprite)) work.Start(sprite, () => _ = sprite.Image);
+            if (!work.IsDone(sprite)) return null;
+        }
+        work.Forget(sprite);
+        var texture = Upload(sprite);
+        if (texture == null)
+        {
+            failed.Add(sprite);
+            return null;
+        }
+        var entry = new Entry(this, sprite, texture.Value) { LastUsed = frame };
+        entries.Add(entry);
+        sprite.RendererHandle = entry;
+        return entry.Texture;
+    }
+
+    private Texture2D? Upload(Sprite sprite)
+    {
+        Mossbeck.Engine.Rendering.PixelImage image;
+        try
+        {
+            image = sprite.Image;
+        }
+        catch (Exception ex)
+        {
+            log.Line($"render: sprite '{sprite.Name}' could not be drawn ({ex.GetType().Name}: {ex.Message}); left out");
+            return null;
+        }
+        if (image.Width <= 0 || image.Height <= 0 || image.Rgba.Length != image.Width * image.Height * 4) return null;
+        var src = image.Rgba;
+        var px = new byte[src.Length];
+        for (var i = 0; i < px.Length; i += 4)
+        {
+            var a = src[i + 3];
+            px[i] = (byte)((src[i] * a + 127) / 255);
+            px[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
+            px[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
+            px[i + 3] = a;
+        }
+        // Mip levels on the CPU: cheaper than asking the driver, and never a stall on the first use.
+        var mipmapped = Math.Max(image.Width, image.Height) >= MipmapMinSize;
+        var img = MipChain.MakeImage(px, image.Width, image.Height, PixelFormat.UncompressedR8G8B8A8, 4, mipmapped);
+        var texture = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        if (texture.Id == 0)
+        {
+            log.Line($"render: sprite '{sprite.Name}' ({image.Width}x{image.Height}) could not be uploaded; left out");
+            return null;
+        }
+        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    /// <summary>Unloads textures of sprites that have not been drawn for minutes.</summary>
+    public void Sweep(int frame)
+    {
+        for (var i = entries.Count - 1; i >= 0; i--)
+        {
+            var e = entries[i];
+            if (frame - e.LastUsed < IdleFramesBeforeUnload) continue;
+            Unload(e);
+            entries.RemoveAt(i);
+        }
+    }
+
+    private static void Unload(Entry e)
+    {
+        Raylib.UnloadTexture(e.Texture);
+        if (e.Sprite.RendererHandle == e) e.Sprite.RendererHandle = null;
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries) Unload(e);
+        entries.Clear();
+        failed.Clear();
+    }
+}

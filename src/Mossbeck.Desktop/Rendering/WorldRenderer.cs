@@ -1,0 +1,229 @@
+using System.Numerics;
+using Mossbeck.Engine;
+using Mossbeck.Engine.Rendering;
+using Mossbeck.Engine.Services;
+using Raylib_cs;
+using Transform = Mossbeck.Engine.Transform;
+using EngineCamera = Mossbeck.Engine.Rendering.Camera;
+using EngineMaterial = Mossbeck.Engine.Rendering.Material;
+
+namespace Mossbeck.Desktop.Rendering;
+
+/// <summary>
+/// The 3D pass: the deepest enabled camera, every active mesh renderer lit by the active lights,
+/// translucent meshes after the opaque ones (far to near), then the sparkles.
+/// </summary>
+internal sealed class WorldRenderer : IDisposable
+{
+    // GL blend factors for the separate colour and alpha blending below.
+    private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    private static readonly Vector3 NoLightAmbient = new(0.85f, 0.85f, 0.88f);
+
+    private readonly WorldShader shader;
+    private readonly MeshCache meshes;
+    private readonly ParticleDrawer particles;
+    private readonly List<MeshRenderer> renderers = new();
+    private readonly List<Light> lights = new();
+    private readonly List<EngineCamera> cameras = new();
+    private readonly List<ParticleBurst> bursts = new();
+    private readonly List<(float Distance, MeshRenderer Renderer)> translucent = new();
+    private readonly Stack<Transform> walk = new();
+    private readonly Vector3[] lightDirs = new Vector3[WorldShader.MaxLights];
+    private readonly Vector3[] lightColors = new Vector3[WorldShader.MaxLights];
+
+    private RenderTexture2D target;
+    private float worldRadius;
+
+    public WorldRenderer(ILog log, BackgroundWork work)
+    {
+        shader = new WorldShader();
+        if (!shader.IsValid) log.Line("render: the world shader did not compile; meshes use raylib's default shader");
+        meshes = new MeshCache(log, work);
+        particles = new ParticleDrawer();
+    }
+
+    /// <summary>Draw the world at twice the size and filter it down, for windows without working MSAA.</summary>
+    public bool Supersample { get; set; }
+
+    public MeshCache Meshes => meshes;
+
+    /// <summary>The camera the frame is seen through, or null when none is on.</summary>
+    public EngineCamera? Camera { get; private set; }
+
+    /// <summary>Gathers what this frame draws: one walk over the active objects.</summary>
+    public void Collect(Scene scene)
+    {
+        renderers.Clear();
+        lights.Clear();
+        cameras.Clear();
+        bursts.Clear();
+        walk.Clear();
+        for (var i = scene.Roots.Count - 1; i >= 0; i--) walk.Push(scene.Roots[i].Transform);
+        while (walk.Count > 0)
+        {
+            var t = walk.Pop();
+            var go = t.GameObject;
+            if (!go.ActiveSelf || go.IsDestroyed) continue;
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case MeshRenderer { Enabled: true, Mesh: not null } r: renderers.Add(r); break;
+                    case Light l: lights.Add(l); break;
+                    case EngineCamera { Enabled: true } c: cameras.Add(c); break;
+                    case ParticleBurst { Enabled: true } p: bursts.Add(p); break;
+                }
+            }
+            for (var i = t.ChildCount - 1; i >= 0; i--) walk.Push(t.GetChild(i));
+        }
+        // The world's extent, from the meshes already on the GPU.
+        worldRadius = 0;
+        foreach (var r in renderers)
+            if (r.Mesh!.RendererHandle is MeshCache.GpuMesh g)
+            {
+                var t = r.Transform;
+                var s = t.LossyScale;
+                var scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+                worldRadius = MathF.Max(worldRadius, t.Position.Length() + g.Radius * scale);
+            }
+        Camera = null;
+        foreach (var c in cameras)
+            if (Camera == null || c.Depth > Camera.Depth) Camera = c;
+    }
+
+    /// <param name="output">The render texture being drawn into, when not the screen.</param>
+    public void Draw(int screenWidth, int screenHeight, int frame, RenderTexture2D? output = null)
+    {
+        if (Camera == null || screenWidth <= 0 || screenHeight <= 0) return;
+        var supersample = Supersample || output != null;
+        if (!supersample || !EnsureTarget(screenWidth * 2, screenHeight * 2))
+        {
+            DrawWorld(frame);
+            return;
+        }
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        DrawWorld(frame);
+        Raylib.EndTextureMode();
+        if (output is { } o) Raylib.BeginTextureMode(o);
+        // The target holds colour times coverage over transparent black: a premultiplied image.
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height),
+            new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0, Color.White);
+        Raylib.EndBlendMode();
+    }
+
+    private bool EnsureTarget(int width, int height)
+    {
+        if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height) return true;
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = default;
+        if (width > 8192 || height > 8192) return false;
+        target = Raylib.LoadRenderTexture(width, height);
+        if (target.Id == 0) return false;
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        return true;
+    }
+
+    private void DrawWorld(int frame)
+    {
+        var ct = Camera!.Transform;
+        var eye = ct.Position;
+        var view = SpaceConversion.ToRaylibCamera(eye, ct.Forward, ct.Up, Camera.FieldOfView);
+        var near = Math.Max(1e-3f, Camera.NearClip);
+        var far = Math.Max(near * 2, Camera.FarClip);
+        var oldNear = Rlgl.GetCullDistanceNear();
+        var oldFar = Rlgl.GetCullDistanceFar();
+        Rlgl.SetClipPlanes(near, far);
+
+        SetLighting(view.Position, eye);
+        Raylib.BeginMode3D(view);
+        Rlgl.DisableBackfaceCulling();
+        // Alpha accumulates as coverage, so the supersampled target composites correctly.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        translucent.Clear();
+        foreach (var r in renderers)
+        {
+            var m = r.Material;
+            if (m != null && m.Color.A < 0.999f && m.Shader != ShaderKind.Gradient)
+                translucent.Add((Vector3.DistanceSquared(r.Transform.Position, eye), r));
+            else DrawRenderer(r, frame);
+        }
+        if (translucent.Count > 0)
+        {
+            translucent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+            Rlgl.DisableDepthMask();
+            foreach (var (_, r) in translucent) DrawRenderer(r, frame);
+            Rlgl.EnableDepthMask();
+        }
+        Raylib.EndBlendMode();
+        // Sparkles add light and leave the coverage alone.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOne, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+        particles.Draw(view, bursts);
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        Rlgl.SetClipPlanes(oldNear, oldFar);
+    }
+
+    private void SetLighting(Vector3 eyeRh, Vector3 eyeLh)
+    {
+        var count = 0;
+        var ambient = NoLightAmbient;
+        foreach (var l in lights)
+        {
+            if (count == 0) ambient = Rgb(l.Ambient);
+            if (count >= WorldShader.MaxLights) break;
+            lightDirs[count] = Vector3.Normalize(SpaceConversion.ToRaylib(l.Transform.Forward));
+            lightColors[count] = Rgb(l.Color) * MathF.Max(0, l.Intensity);
+            count++;
+        }
+        // Haze scales with how far the camera stands from the island, so zooming keeps the same soft
+        // horizon, and is complete before the edge of the world (the sea's rim) could show.
+        var reach = MathF.Max(50f, eyeLh.Length());
+        var end = reach * 3.6f;
+        if (worldRadius > 0) end = MathF.Min(end, (reach + worldRadius) * 0.9f);
+        var fog = new Vector2(MathF.Min(reach * 1.35f, end * 0.5f), MathF.Min(end, Camera!.FarClip * 0.98f));
+        if (fog.Y <= fog.X) fog.Y = fog.X + 1;
+        shader.SetFrame(lightDirs.AsSpan(0, count), lightColors.AsSpan(0, count), ambient, eyeRh, Rgb(Camera.ClearColor), fog);
+    }
+
+    private void DrawRenderer(MeshRenderer r, int frame)
+    {
+        var gpu = meshes.Get(r.Mesh!, frame);
+        if (gpu == null) return;
+        var material = r.Material;
+        ApplyMaterial(material, gpu);
+        var model = SpaceConversion.ToRaylib(r.Transform.WorldMatrix);
+        foreach (var part in gpu.Parts) Raylib.DrawMesh(part, shader.Material, model);
+    }
+
+    private unsafe void ApplyMaterial(EngineMaterial? m, MeshCache.GpuMesh gpu)
+    {
+        var kind = m?.Shader ?? ShaderKind.Lit;
+        shader.SetMode(kind switch { ShaderKind.Unlit => 1, ShaderKind.Gradient => 2, _ => 0 });
+        shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.Straight(m?.Color ?? Mossbeck.Engine.Numerics.Color.White);
+        if (kind == ShaderKind.Gradient && m != null)
+        {
+            var top = m.GetColor("_TopColor");
+            var bottom = m.GetColor("_ButtomColor");
+            shader.SetGradient(new Vector4(top.R, top.G, top.B, top.A), new Vector4(bottom.R, bottom.G, bottom.B, bottom.A),
+                new Vector2(gpu.MinY, gpu.MaxY));
+        }
+    }
+
+    private static Vector3 Rgb(Mossbeck.Engine.Numerics.Color c) => new(c.R, c.G, c.B);
+
+    public void Sweep(int frame) => meshes.Sweep(frame);
+
+    public void Dispose()
+    {
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = default;
+        meshes.Dispose();
+        particles.Dispose();
+        shader.Dispose();
+    }
+}

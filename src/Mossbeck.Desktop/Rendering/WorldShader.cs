@@ -1,0 +1,161 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Mossbeck.Desktop.Rendering;
+
+/// <summary>
+/// The island's shader: vertex colour times the material colour under soft wrap lighting with a sky
+/// fill and a faint rim, hazing with distance toward the sky colour and fading out at the far end. Faces are two-sided: the normal is
+/// turned toward the viewer. Modes: 0 lit, 1 unlit, 2 vertical gradient (unlit).
+/// </summary>
+internal sealed unsafe class WorldShader : IDisposable
+{
+    public const int MaxLights = 4;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 worldPos;
+        out vec3 worldNormal;
+        out vec4 color;
+        out float localY;
+        void main()
+        {
+            worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            worldNormal = mat3(matNormal) * vertexNormal;
+            color = vertexColor;
+            localY = vertexPosition.y;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 worldPos;
+        in vec3 worldNormal;
+        in vec4 color;
+        in float localY;
+        uniform vec4 colDiffuse;
+        uniform int mode;
+        uniform int lightCount;
+        uniform vec3 lightDir[4];
+        uniform vec3 lightColor[4];
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec4 gradTop;
+        uniform vec4 gradBottom;
+        uniform vec2 gradSpan;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 toEye = viewPos - worldPos;
+            vec3 v = normalize(toEye);
+            vec3 n = normalize(worldNormal);
+            if (dot(n, v) < 0.0) n = -n;
+            vec4 base = color * colDiffuse;
+            vec3 c = base.rgb;
+            if (mode == 2)
+            {
+                // A flat mesh (a water surface) shows the top colour.
+                float span = gradSpan.y - gradSpan.x;
+                float t = span < 1e-3 ? 1.0 : clamp((localY - gradSpan.x) / span, 0.0, 1.0);
+                vec4 g = mix(gradBottom, gradTop, t);
+                base = vec4(c * g.rgb, base.a * g.a);
+                c = base.rgb;
+            }
+            else if (mode == 0)
+            {
+                // Sky fill stronger on faces that look up, a little warmth bounced onto the ones below.
+                float up = n.y * 0.5 + 0.5;
+                vec3 light = ambient * mix(0.82, 1.08, up);
+                for (int i = 0; i < lightCount; i++)
+                {
+                    float ndl = dot(n, -lightDir[i]);
+                    float wrap = clamp((ndl + 0.3) / 1.3, 0.0, 1.0);
+                    light += lightColor[i] * wrap * wrap * (3.0 - 2.0 * wrap) * 0.92;
+                }
+                float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0);
+                c = c * light + rim * 0.1 * (ambient + vec3(0.15));
+            }
+            // Distance haze toward the sky colour; the last stretch also fades out, so the far sea
+            // melts into whatever sky is drawn behind it instead of ending at a line.
+            float d = length(toEye);
+            float span = max(fogRange.y - fogRange.x, 1.0);
+            float f = smoothstep(0.0, 1.0, (d - fogRange.x) / span);
+            float fade = smoothstep(fogRange.x + span * 0.55, fogRange.y, d);
+            c = mix(c, fogColor, f * 0.7);
+            finalColor = vec4(c, base.a * (1.0 - fade));
+        }
+        """;
+
+    private readonly int modeLoc, lightCountLoc, lightDirLoc, lightColorLoc, ambientLoc, viewPosLoc, fogColorLoc, fogRangeLoc;
+    private readonly int gradTopLoc, gradBottomLoc, gradSpanLoc;
+
+    public WorldShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        modeLoc = Loc("mode");
+        lightCountLoc = Loc("lightCount");
+        lightDirLoc = Loc("lightDir");
+        lightColorLoc = Loc("lightColor");
+        ambientLoc = Loc("ambient");
+        viewPosLoc = Loc("viewPos");
+        fogColorLoc = Loc("fogColor");
+        fogRangeLoc = Loc("fogRange");
+        gradTopLoc = Loc("gradTop");
+        gradBottomLoc = Loc("gradBottom");
+        gradSpanLoc = Loc("gradSpan");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>The raylib material every mesh is drawn with; its diffuse colour is the engine material's colour.</summary>
+    public Material Material;
+
+    /// <summary>Whether the GPU compiled it (raylib falls back to its default shader otherwise).</summary>
+    public bool IsValid => Shader.Id != Rlgl.GetShaderIdDefault();
+
+    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    public void SetFrame(ReadOnlySpan<Vector3> lightDirs, ReadOnlySpan<Vector3> lightColors, Vector3 ambient,
+        Vector3 viewPos, Vector3 fogColor, Vector2 fogRange)
+    {
+        var count = Math.Min(MaxLights, lightDirs.Length);
+        Raylib.SetShaderValue(Shader, lightCountLoc, count, ShaderUniformDataType.Int);
+        if (count > 0)
+        {
+            fixed (Vector3* d = lightDirs) Raylib.SetShaderValueV(Shader, lightDirLoc, d, ShaderUniformDataType.Vec3, count);
+            fixed (Vector3* c = lightColors) Raylib.SetShaderValueV(Shader, lightColorLoc, c, ShaderUniformDataType.Vec3, count);
+        }
+        Raylib.SetShaderValue(Shader, ambientLoc, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, viewPosLoc, viewPos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogColorLoc, fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogRangeLoc, fogRange, ShaderUniformDataType.Vec2);
+    }
+
+    public void SetMode(int mode) => Raylib.SetShaderValue(Shader, modeLoc, mode, ShaderUniformDataType.Int);
+
+    public void SetGradient(Vector4 top, Vector4 bottom, Vector2 span)
+    {
+        Raylib.SetShaderValue(Shader, gradTopLoc, top, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, gradBottomLoc, bottom, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, gradSpanLoc, span, ShaderUniformDataType.Vec2);
+    }
+
+    public void Dispose()
+    {
+        // The material would unload the shader too; give it the default one so each is unloaded once.
+        Material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        Raylib.UnloadMaterial(Material);
+        Raylib.UnloadShader(Shader);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Text.RegularExpressions;
+using Mossbeck.Desktop.Platform;
+
+namespace Mossbeck.Desktop.Tests.Platform;
+
+public sealed class FileLogTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("mossbeck-log-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void Lines_are_appended_with_a_timestamp_and_mirrored()
+    {
+        var at = new DateTime(2025, 1, 2, 3, 4, 5, 678, DateTimeKind.Utc);
+        var mirror = new StringWriter();
+        using (var log = new FileLog(folder, mirror, () => at))
+        {
+            log.Line("restore 1");
+            log.Line("前回Playしてから　0 秒");
+        }
+        using (var log = new FileLog(folder, null, () => at)) log.Line("second run");
+
+        var lines = File.ReadAllLines(Path.Combine(folder, FileLog.FileName));
+        Assert.Equal(["2025-01-02T03:04:05.678Z restore 1", "2025-01-02T03:04:05.678Z 前回Playしてから　0 秒", "2025-01-02T03:04:05.678Z second run"], lines);
+        Assert.Equal(lines[..2], mirror.ToString().TrimEnd('\n').Split('\n'));
+    }
+
+    [Fact]
+    public void The_real_clock_stamps_in_iso_form()
+    {
+        using (var log = new FileLog(folder)) log.Line("x");
+        Assert.Matches(new Regex(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z x$"), File.ReadAllText(Path.Combine(folder, FileLog.FileName)).TrimEnd());
+    }
+
+    [SkippableFact]
+    public void A_full_disk_drops_lines_without_throwing()
+    {
+        Skip.IfNot(File.Exists("/dev/full"), "needs /dev/full to stand for a full disk");
+        File.CreateSymbolicLink(Path.Combine(folder, FileLog.FileName), "/dev/full");
+        using var log = new FileLog(folder);
+        for (var i = 0; i < 3; i++) log.Line(new string('x', 10_000));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_hold_the_log_drops_lines_without_throwing()
+    {
+        var notAFolder = Path.Combine(folder, "file");
+        File.WriteAllText(notAFolder, "");
+        var mirror = new StringWriter();
+        using var log = new FileLog(Path.Combine(notAFolder, "sub"), mirror);
+        log.Line("still fine");
+        Assert.Contains("cannot open", mirror.ToString());
+        Assert.Contains("still fine", mirror.ToString());
+    }
+
+    [Fact]
+    public void A_large_old_log_moves_aside_at_start()
+    {
+        var path = Path.Combine(folder, FileLog.FileName);
+        File.WriteAllText(path, new string('o', 3 * 1024 * 1024));
+        using (var log = new FileLog(folder)) log.Line("fresh");
+        Assert.EndsWith(" fresh\n", File.ReadAllText(path));
+        Assert.Equal(3 * 1024 * 1024, new FileInfo(path + ".1").Length);
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Mossbeck.Desktop.Rendering;
+
+namespace Mossbeck.Desktop.Tests.Rendering;
+
+public class GeometryTests
+{
+    private static bool Near(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 1e-4f;
+
+    private static float FanArea(List<Vector2> fan)
+    {
+        var area = 0f;
+        for (var i = 1; i + 1 < fan.Count; i++)
+        {
+            var a = fan[i] - fan[0];
+            var b = fan[i + 1] - fan[0];
+            area += MathF.Abs(a.X * b.Y - a.Y * b.X) / 2;
+        }
+        return area;
+    }
+
+    [Theory]
+    [InlineData(0.125f)]
+    [InlineData(0.25f)]
+    [InlineData(0.5f)]
+    [InlineData(0.875f)]
+    [InlineData(1f)]
+    public void Radial_fill_covers_its_share_at_the_corners(float amount)
+    {
+        var fan = new List<Vector2>();
+        RadialFill.Fan(amount, fan);
+        Assert.Equal(amount, FanArea(fan), 3);
+        Assert.True(Near(fan[1], new Vector2(0.5f, 0)), $"starts at {fan[1]}");
+    }
+
+    [Fact]
+    public void Radial_fill_sweeps_clockwise_from_the_bottom()
+    {
+        var fan = new List<Vector2>();
+        RadialFill.Fan(0.25f, fan);
+        // A quarter clockwise from six o'clock is the lower-left quarter, ending at nine o'clock.
+        Assert.True(Near(fan[^1], new Vector2(0, 0.5f)), $"ends at {fan[^1]}");
+        Assert.Contains(fan, p => Near(p, Vector2.Zero));
+        Assert.DoesNotContain(fan, p => p.X > 0.5f + 1e-4f);
+        RadialFill.Fan(0, fan);
+        Assert.Empty(fan);
+    }
+
+    [Fact]
+    public void Nine_slice_keeps_corners_at_sprite_size_times_the_scale()
+    {
+        var c = NineSlice.Compute(96, 64, (L: 10, B: 20, R: 30, T: 4), x: 100, y: 50, w: 400, h: 200, pixelsPerUnit: 0.5f);
+        Assert.Equal(new float[] { 0, 10, 66, 96 }, c.SrcX);
+        Assert.Equal(new float[] { 0, 4, 44, 64 }, c.SrcY);   // texture rows run top-down: top border first
+        Assert.Equal(new float[] { 100, 105, 485, 500 }, c.DstX);
+        Assert.Equal(new float[] { 50, 52, 240, 250 }, c.DstY);
+    }
+
+    [Fact]
+    public void Nine_slice_shrinks_borders_evenly_in_a_small_rect()
+    {
+        var c = NineSlice.Compute(64, 64, (L: 30, B: 30, R: 30, T: 30), x: 0, y: 0, w: 30, h: 120, pixelsPerUnit: 1);
+        Assert.Equal(new float[] { 0, 15, 15, 30 }, c.DstX);
+        Assert.Equal(new float[] { 0, 30, 90, 120 }, c.DstY);
+    }
+
+    [Fact]
+    public void Big_meshes_split_into_16_bit_pieces_with_every_triangle_kept()
+    {
+        // 30000 unshared triangles (90000 vertices) plus a shared-vertex fan and one broken triangle.
+        var indices = new List<int>();
+        for (var i = 0; i < 90000; i++) indices.Add(i);
+        for (var i = 1; i < 500; i++) indices.AddRange([90000, 90000 + i, 90001 + i]);
+        indices.AddRange([0, 1, 999999]);
+        var vertexCount = 90501;
+
+        var chunks = MeshChunker.Split(indices.ToArray(), vertexCount, maxVertices: 65535);
+
+        Assert.True(chunks.Count >= 2);
+        Assert.All(chunks, c => Assert.True(c.Vertices.Length <= 65535));
+        var rebuilt = chunks.SelectMany(c => c.Indices.Select(i => c.Vertices[i])).ToArray();
+        Assert.Equal(indices.Take(indices.Count - 3), rebuilt);
+    }
+
+    [Fact]
+    public void Mip_levels_average_premultiplied_pixels_without_brightening_edges()
+    {
+        // 3x2 two-channel image: an opaque white column, a half-covered one, a clear one.
+        const int w = 3, h = 2, ch = 2;
+        Assert.Equal(2, MipChain.LevelCount(w, h));
+        var data = new byte[MipChain.TotalBytes(w, h, ch)];
+        Assert.Equal((6 + 1) * ch, data.Length);
+        byte[] level0 = [255, 255, 128, 128, 0, 0, 255, 255, 128, 128, 0, 0];
+        level0.CopyTo(data, 0);
+        MipChain.Fill(data, w, h, ch);
+        // One pixel from the left 2x2 block: colour never exceeds coverage.
+        Assert.Equal(new byte[] { 192, 192 }, data[12..14]);
+        Assert.Equal(new[] { 9, 10, 11 }, new[] { (256, 300), (512, 512), (1024, 1) }.Select(s => MipChain.LevelCount(s.Item1, s.Item2)));
+    }
+}
