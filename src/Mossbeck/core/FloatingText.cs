@@ -8,7 +8,8 @@ namespace Mossbeck.Core;
 public sealed class FloatingText : Behaviour
 {
     public float Life = 0.7f;
-    public float Rise = 170f;
+    // Rises to just under the heart bar, never over the counter.
+    public float Rise = 105f;
     public float Spread = 110f;
 
     private Vector3 start;

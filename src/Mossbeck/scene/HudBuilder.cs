@@ -29,7 +29,8 @@ internal static class HudBuilder
 
     private static void BuildHeartCanvas(Scene scene, UiSystem ui, UiKit kit, GameManager game)
     {
-        var canvas = kit.Canvas("CanvasHeart", 10, ui);
+        // Above the main UI, so the orbs fly over the login-bonus panel and the welcome-back panel is modal.
+        var canvas = kit.Canvas("CanvasHeart", 30, ui);
         var bar = kit.Image("HeartBar", canvas.Transform, At(0.5f, 1, 0, -70, 700, 150), "Panel", Cream.WithAlpha(0.92f), raycast: false);
         bar.Require<RectTransform>().Pivot = new Vector2(0.5f, 1);
         kit.Image("HeartIcon", bar.Transform, At(0, 0.5f, 30, 4, 118, 118), "Heart", raycast: false)
@@ -47,7 +48,7 @@ internal static class HudBuilder
 
         // The floating "+" template lives outside the scene and is cloned for every addition.
         var template = new GameObject("TouchPrefab");
-        template.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1), new Vector2(60, -270), new Vector2(600, 90));
+        template.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1), new Vector2(60, -330), new Vector2(600, 90));
         template.AddComponent(new Text
         {
             Value = "+1",
@@ -76,8 +77,8 @@ internal static class HudBuilder
         kit.Label("TextMessage", panel.Transform, At(0.5f, 1, 0, -210, 760, 80),
             "Your island gathered hearts while you were away", 40, Ink.WithAlpha(0.8f));
         kit.Image("HeartIcon", panel.Transform, At(0.5f, 0.5f, -210, 10, 140, 140), "Heart", raycast: false);
-        kit.Label("TextHeart", panel.Transform, At(0.5f, 0.5f, 70, 10, 440, 130), "0", 96, Pink, TextAnchor.MiddleLeft, bold: true,
-            outline: 0);
+        // A direct child of the panel root: the game looks it up as "TextHeart".
+        kit.Label("TextHeart", root.Transform, At(0.5f, 0.5f, 70, 50, 440, 130), "0", 96, Pink, TextAnchor.MiddleLeft, bold: true);
         var button = kit.Button("ButtonClose", panel.Transform, At(0.5f, 0, 0, 130, 480, 140), "Button", Teal);
         kit.Label("Text", button.Transform, Fill(), "Collect", 60, Color.White, bold: true);
         button.OnClick.AddListener(game.CloseSavingHeart);

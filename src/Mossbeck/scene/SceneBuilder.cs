@@ -27,7 +27,7 @@ internal static class SceneBuilder
         levels.heartManager = heartUp;
         OrbBuilder.Build(scene, kit, canvasUi, game);
         // Panels draw over the main buttons, whoever built them first.
-        foreach (var panel in new[] { game.canvasLevel, game.canvasAnimal, game.canvasLoginBonus, game.canvasSavingHeart })
+        foreach (var panel in new[] { game.canvasLevel, game.canvasAnimal })
             panel?.Transform.SetAsLastSibling();
     }
 }
