@@ -9,7 +9,16 @@ internal sealed class BackgroundWork
     private readonly SemaphoreSlim gate = new(Math.Clamp(Environment.ProcessorCount - 2, 1, 4));
     private readonly Dictionary<object, Task> jobs = new(ReferenceEqualityComparer.Instance);
 
-    public int Running => jobs.Values.Count(t => !t.IsCompleted);
+    public int Running
+    {
+        get
+        {
+            var n = 0;
+            foreach (var t in jobs.Values)
+                if (!t.IsCompleted) n++;
+            return n;
+        }
+    }
 
     /// <summary>Starts building <paramref name="key"/> unless it has been started already.</summary>
     public void Start(object key, Action build)

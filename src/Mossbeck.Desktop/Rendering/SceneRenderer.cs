@@ -90,7 +90,7 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
         if (capture != null)
         {
             // A picture waits (a few seconds at most) for meshes and sprites still being prepared.
-            var complete = work.Running == 0 || captureWaits >= MaxCaptureWaitFrames;
+            var complete = !capture.HasPending || work.Running == 0 || captureWaits >= MaxCaptureWaitFrames;
             captureWaits = capture.HasPending && !complete ? captureWaits + 1 : 0;
             capture.OnFrameDrawn(serve: complete);
         }

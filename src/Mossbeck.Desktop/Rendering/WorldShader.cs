@@ -83,6 +83,9 @@ internal sealed unsafe class WorldShader : IDisposable
                 }
                 float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0);
                 c = c * light + rim * 0.1 * (ambient + vec3(0.15));
+                // Highlights roll off instead of clipping per channel, so sunlit colours keep their hue.
+                float m = max(c.r, max(c.g, c.b));
+                if (m > 0.8) c *= (0.8 + 0.2 * (1.0 - exp(-(m - 0.8) / 0.2))) / m;
             }
             // Distance haze toward the sky colour; the last stretch also fades out, so the far sea
             // melts into whatever sky is drawn behind it instead of ending at a line.
