@@ -84,4 +84,28 @@ public sealed class SaveCommandTests : IDisposable
         }
         Assert.Equal("1234", Stored()[GameManager.KEY_SIZE]);
     }
+
+    [SkippableFact]
+    public void After_a_first_run_the_export_holds_the_balance_and_both_times_in_utc()
+    {
+        var xvfbRun = Window.GameProcess.FindOnPath("xvfb-run");
+        Skip.If(!OperatingSystem.IsLinux() || xvfbRun == null, "needs Linux and xvfb-run");
+        var run = Window.GameProcess.Run(
+            [xvfbRun!, "-a", "-s", "-screen 0 1280x1024x24", Window.GameProcess.Dotnet, Window.GameProcess.GameDll,
+             "--data-dir", Data, "--quit-after", "3"], TimeSpan.FromSeconds(60));
+        Skip.If(run.ExitCode != 0 && run.Error.Contains("xvfb-run: error"), "xvfb-run could not start a virtual screen");
+        Assert.True(run.ExitCode == 0, run.Error + Window.GameProcess.LogOf(Data));
+
+        var file = Path.Combine(folder, "first.json");
+        Assert.Equal(0, Run((o, e) => SaveCommands.Export(Data, file, o, e)).Code);
+        var (values, error) = SaveTransfer.Parse(File.ReadAllBytes(file));
+        Assert.Null(error);
+        Assert.InRange(decimal.Parse((string)values![GameManager.KEY_SIZE]), 1002m, 1010m);
+        foreach (var key in new[] { GameManager.KEY_TIME_START, GameManager.KEY_TIME_QUIT })
+        {
+            var raw = long.Parse((string)values[key]);
+            Assert.Equal(1L, (long)((ulong)raw >> 62));
+            Assert.InRange(SavedText.ToTime((string)values[key])!.Value, DateTime.UtcNow.AddMinutes(-2), DateTime.UtcNow);
+        }
+    }
 }

@@ -37,4 +37,18 @@ public class LevelFormulaTests
         Assert.Equal(decimal.Parse(cost), LevelFormulas.AutoTapCost(level));
         Assert.Equal(decimal.Parse(perSecond), LevelFormulas.SecondIncrement(level));
     }
+
+    [Fact]
+    public void Every_level_up_to_the_cap_is_exact_whole_hearts()
+    {
+        for (long n = 1; n <= LevelFormulas.LevelCap; n++)
+        {
+            var sq = n * n;
+            var prev = (n - 1) * (n - 1);
+            Assert.Equal(n <= 49 ? 1 : n <= 399 ? 4 * sq : 10 * sq, (long)LevelFormulas.NatureCost((int)n));
+            Assert.Equal(n <= 49 ? sq : n <= 399 ? 4 * sq : 10 * sq, (long)LevelFormulas.AutoTapCost((int)n));
+            Assert.Equal(n == 1 ? 1 : n <= 61 ? 2 * (n - 1) : prev / 3, (long)LevelFormulas.TapIncrement((int)n));
+            Assert.Equal(n == 1 ? 1 : n <= 201 ? 2 * (n - 1) : prev / 50, (long)LevelFormulas.SecondIncrement((int)n));
+        }
+    }
 }
