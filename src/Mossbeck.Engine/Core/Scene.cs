@@ -290,14 +290,23 @@ public sealed class Scene
             b.Started = true;
             b.SafeCall(b.Start);
         }
+        // Called directly, not through SafeCall: a delegate per behaviour per frame adds up.
         foreach (var b in snapshot)
-            if (b.Started && !b.Removed && b.IsActiveAndEnabled) b.SafeCall(b.Update);
+        {
+            if (!b.Started || b.Removed || !b.IsActiveAndEnabled) continue;
+            try { b.Update(); }
+            catch (Exception e) { ReportException(b, e); }
+        }
 
         Scheduler.RunDue();
         Tweens.Step(dt, e => Services.Log.Line("tween: " + e.Message));
 
         foreach (var b in snapshot)
-            if (b.Started && !b.Removed && b.IsActiveAndEnabled) b.SafeCall(b.LateUpdate);
+        {
+            if (!b.Started || b.Removed || !b.IsActiveAndEnabled) continue;
+            try { b.LateUpdate(); }
+            catch (Exception e) { ReportException(b, e); }
+        }
 
         foreach (var p in drawPhases) p.Run(this);
 

@@ -13,6 +13,7 @@ public sealed class Scheduler
     private readonly List<DelayedCall> calls = new();
     private readonly List<Routine> routines = new();
     private readonly List<Routine> endOfFrame = new();
+    private readonly List<Routine> routineScratch = new();
 
     internal Scheduler(Scene scene) => this.scene = scene;
 
@@ -59,7 +60,7 @@ public sealed class Scheduler
         var now = scene.Time.TimeSinceStart;
         var frame = scene.Time.FrameCount;
 
-        if (calls.Count > 0)
+        if (calls.Count > 0 && AnyCallDue(now))
         {
             var due = calls.Where(c => !c.Cancelled && c.Due <= now + Epsilon).OrderBy(c => c.Due).ThenBy(c => c.Order).ToList();
             calls.RemoveAll(c => c.Cancelled || due.Contains(c));
@@ -73,7 +74,9 @@ public sealed class Scheduler
 
         if (routines.Count > 0)
         {
-            var snapshot = routines.ToArray();
+            routineScratch.Clear();
+            routineScratch.AddRange(routines);
+            var snapshot = routineScratch;
             foreach (var r in snapshot)
             {
                 if (!r.IsRunning || r.AtEndOfFrame) continue;
@@ -82,6 +85,13 @@ public sealed class Scheduler
             }
             routines.RemoveAll(r => !r.IsRunning);
         }
+    }
+
+    private bool AnyCallDue(double now)
+    {
+        foreach (var c in calls)
+            if (c.Cancelled || c.Due <= now + Epsilon) return true;
+        return false;
     }
 
     internal void RunEndOfFrame()

@@ -15,6 +15,7 @@ public sealed class UiSystem : IFramePhase
     private readonly List<Canvas> canvases = new();
     private readonly Dictionary<int, FingerState> fingers = new();
     private readonly List<Graphic> hitScratch = new();
+    private readonly List<int> goneScratch = new();
 
     private sealed class FingerState
     {
@@ -145,11 +146,16 @@ public sealed class UiSystem : IFramePhase
         }
 
         // Fingers gone without an end (focus lost) release their buttons quietly.
-        foreach (var id in fingers.Keys.ToArray())
+        if (fingers.Count > 0)
         {
-            if (input.HasFinger(id)) continue;
-            Release(fingers[id], click: false);
-            fingers.Remove(id);
+            goneScratch.Clear();
+            foreach (var id in fingers.Keys)
+                if (!input.HasFinger(id)) goneScratch.Add(id);
+            foreach (var id in goneScratch)
+            {
+                Release(fingers[id], click: false);
+                fingers.Remove(id);
+            }
         }
 
         if (input.Wheel != 0 && ScrollViewAt(input.PointerPosition) is { } sv)
