@@ -4,7 +4,11 @@ using Mossbeck.Harness;
 
 namespace Mossbeck.Bench;
 
-/// <summary>What one addition costs the main thread, its save handed to the write-behind store included.</summary>
+/// <summary>
+/// What one addition costs the main thread, its save handed to the write-behind store and its floating
+/// text included. Each call comes with one frame, as in play, so the texts live and die as they do there;
+/// subtract the plain frame to get the addition alone.
+/// </summary>
 [MemoryDiagnoser]
 public class BalanceBenchmarks
 {
@@ -22,10 +26,13 @@ public class BalanceBenchmarks
     [GlobalCleanup]
     public void Cleanup() => h.Dispose();
 
-    [Benchmark]
-    public void CharaSizelUp() => game.CharaSizelUp(12345);
+    [Benchmark(Baseline = true)]
+    public void Frame() => h.Frame();
 
-    // Floating texts pile up without frames to end them; a frame now and then keeps the scene honest.
-    [IterationCleanup]
-    public void Settle() => h.Advance(1);
+    [Benchmark]
+    public void CharaSizelUpAndFrame()
+    {
+        game.CharaSizelUp(12345);
+        h.Frame();
+    }
 }
