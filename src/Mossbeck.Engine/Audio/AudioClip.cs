@@ -26,5 +26,10 @@ public sealed class AudioClip
     /// <summary>Opaque handle the audio backend may hang its device copy on.</summary>
     public object? BackendHandle { get; set; }
 
-    public void Prepare() => ThreadPool.QueueUserWorkItem(_ => _ = samples.Value);
+    /// <summary>Builds in the background; a build that fails fails again, visibly, where the value is used.</summary>
+    public void Prepare() => ThreadPool.QueueUserWorkItem(_ =>
+    {
+        try { _ = samples.Value; }
+        catch (Exception) { }
+    });
 }

@@ -23,5 +23,10 @@ public sealed class Mesh
     /// <summary>Opaque handle the renderer may hang its GPU copy on.</summary>
     public object? RendererHandle { get; set; }
 
-    public void Prepare() => ThreadPool.QueueUserWorkItem(_ => _ = data.Value);
+    /// <summary>Builds in the background; a build that fails fails again, visibly, where the value is used.</summary>
+    public void Prepare() => ThreadPool.QueueUserWorkItem(_ =>
+    {
+        try { _ = data.Value; }
+        catch (Exception) { }
+    });
 }
