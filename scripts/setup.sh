@@ -7,9 +7,11 @@ command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
 [ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need+=(libgl1)
 ls /usr/lib/*/dri/swrast_dri.so >/dev/null 2>&1 || ls /usr/lib/*/dri/libdril_dri.so >/dev/null 2>&1 || need+=(libgl1-mesa-dri)
 command -v fc-match >/dev/null 2>&1 || need+=(fontconfig)
-fc-list 2>/dev/null | grep -qi 'Noto Sans CJK' || need+=(fonts-noto-cjk)
-fc-list 2>/dev/null | grep -qiE 'Loma|Garuda|Kinnari|Noto Sans Thai' || need+=(fonts-thai-tlwg)
-fc-list 2>/dev/null | grep -qi 'DejaVu Sans' || need+=(fonts-dejavu-core)
+# Read once: under pipefail, grep -q closing a live pipe would count as a missing font.
+fonts=$(fc-list 2>/dev/null || true)
+grep -qi 'Noto Sans CJK' <<<"$fonts" || need+=(fonts-noto-cjk)
+grep -qiE 'Loma|Garuda|Kinnari|Noto Sans Thai' <<<"$fonts" || need+=(fonts-thai-tlwg)
+grep -qi 'DejaVu Sans' <<<"$fonts" || need+=(fonts-dejavu-core)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 
 if [ ${#need[@]} -gt 0 ]; then

@@ -15,9 +15,10 @@ namespace Mossbeck.Desktop.Platform;
 /// </summary>
 /// <remarks>
 /// Start-up stays close to an empty window's. Opening the window is most of it, so the main thread does that
-/// first, hidden, while a worker reads the flags and the configuration, loads the settings, builds the scene
-/// and runs its first frame of logic (none of which touches raylib). The window is shown, at the configured
-/// size, once the game is known to start; the audio device and the clips come after the first drawn frame.
+/// first, hidden, while a worker reads the flags and the configuration, loads the settings, builds the scene,
+/// runs its first frame of logic and does the first drawn frame's CPU work (none of which touches raylib's
+/// window). The window is shown, at the configured size, once the game is known to start; the audio device
+/// and the clips come after the first drawn frame.
 /// </remarks>
 public static class GameHost
 {
@@ -37,6 +38,8 @@ public static class GameHost
         display.SetResult(DisplayProbe.Problem());
         var windowEarly = display.Task.Result == null && GameCommandLine.MayStartGame(args);
         if (windowEarly) OpenWindow(defaults.WindowWidth, defaults.WindowHeight, hidden: true);
+        DisplayProbe.Release();
+        var windowAt = SinceProcessStart();
 
         var ready = preparing.GetAwaiter().GetResult();
         if (ready.Parts == null)
@@ -48,7 +51,11 @@ public static class GameHost
         var log = ready.Log!;
         try
         {
-            if (!windowEarly) OpenWindow(ready.Config.WindowWidth, ready.Config.WindowHeight, hidden: false);
+            if (!windowEarly)
+            {
+                OpenWindow(ready.Config.WindowWidth, ready.Config.WindowHeight, hidden: false);
+                windowAt = SinceProcessStart();
+            }
             RaylibLogBridge.Attach(log);
             if (!Raylib.IsWindowReady())
             {
@@ -56,7 +63,7 @@ public static class GameHost
                 error.WriteLine("mossbeck: cannot open a window");
                 return ExitFailed;
             }
-            return RunGame(ready, log);
+            return RunGame(ready, log, windowAt);
         }
         catch (Exception e)
         {
@@ -75,7 +82,7 @@ public static class GameHost
     }
 
     private sealed record Ready(int ExitCode, GameConfig Config, LaunchOptions? Options = null, DataFolderLock? Lock = null,
-        FileLog? Log = null, Parts? Parts = null, Scene? Scene = null);
+        FileLog? Log = null, Parts? Parts = null, Scene? Scene = null, TimeSpan PreparedAt = default);
 
     // Worker thread. Everything it opens is handed back in Ready, or closed here when it fails.
     private static Ready Prepare(string[] args, TextWriter output, TextWriter error, Task<string?> displayProblem)
@@ -128,7 +135,10 @@ public static class GameHost
             var scene = parts.Build(new GameOptions { Developer = options.Developer });
             // The first frame's logic (every Start, the restore) needs no window: run it now, undrawn.
             scene.Frame(FrameGap.ShortFrame);
-            return new Ready(ExitOk, config, options, folderLock, log, parts, scene);
+            // And the first drawn frame's CPU half: layout, glyphs, the on-screen sprites and meshes.
+            parts.Renderer = new SceneRenderer(log, parts.Fonts, parts.Capture);
+            parts.Renderer.Prepare(scene, config.WindowWidth, config.WindowHeight);
+            return new Ready(ExitOk, config, options, folderLock, log, parts, scene, SinceProcessStart());
         }
         catch (Exception e)
         {
@@ -155,7 +165,9 @@ public static class GameHost
         RaylibLogBridge.Stop();
     }
 
-    private static int RunGame(Ready ready, FileLog log)
+    private static TimeSpan SinceProcessStart() => DateTime.Now - Process.GetCurrentProcess().StartTime;
+
+    private static int RunGame(Ready ready, FileLog log, TimeSpan windowAt)
     {
         var config = ready.Config;
         var parts = ready.Parts!;
@@ -177,8 +189,7 @@ public static class GameHost
         if (config.Fullscreen) Raylib.ToggleBorderlessWindowed();
         GlfwInputHook.Install(log);
 
-        parts.Renderer = new SceneRenderer(log, parts.Fonts, parts.Capture);
-        scene.AddDrawPhase(parts.Renderer);
+        scene.AddDrawPhase(parts.Renderer!);
 
         var loop = new FrameLoop(scene, parts.Clock, log)
         {
@@ -190,8 +201,9 @@ public static class GameHost
             Capture = parts.Capture.RequestCapture,
             FirstFrameDrawn = () =>
             {
-                var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-                log.Line($"start: first frame drawn {since.TotalMilliseconds:0} ms after the process started");
+                var since = SinceProcessStart();
+                log.Line($"start: first frame drawn {since.TotalMilliseconds:0} ms after the process started " +
+                    $"(window open at {windowAt.TotalMilliseconds:0} ms, game ready at {ready.PreparedAt.TotalMilliseconds:0} ms)");
                 parts.Audio.StartDevice();
             },
         };

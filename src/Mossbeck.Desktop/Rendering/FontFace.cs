@@ -51,7 +51,18 @@ internal sealed unsafe class FontFace : IGlyphFace, IDisposable
 
     public bool Covers(int codePoint) => file.Value?.HasGlyph(codePoint) ?? false;
 
-    public bool Request(int codePoint) => !failed && Covers(codePoint) && codePoints.Add(codePoint);
+    /// <summary>Whether a text has asked this face for a glyph since <see cref="ForgetUse"/>; only then is its atlas uploaded.</summary>
+    public bool InUse { get; private set; }
+
+    public bool Request(int codePoint)
+    {
+        if (failed || !Covers(codePoint)) return false;
+        InUse = true;
+        return codePoints.Add(codePoint);
+    }
+
+    /// <summary>Glyphs asked for ahead of any text (the everyday set) leave the face unused.</summary>
+    public void ForgetUse() => InUse = false;
 
     public float Advance(int codePoint, float emPixels) => (file.Value?.AdvancePerEm(codePoint) ?? 0) * emPixels;
 
@@ -59,6 +70,8 @@ internal sealed unsafe class FontFace : IGlyphFace, IDisposable
     {
         if (!HasPending) return;
         Rasterize();
+        // A face no text has used stays on the CPU: a script nobody shows costs no texture.
+        if (!InUse) return;
         if (atlasDirty && !failed) Upload();
         atlasDirty = false;
     }
@@ -78,10 +91,21 @@ internal sealed unsafe class FontFace : IGlyphFace, IDisposable
         }
         if (baseSize == 0) baseSize = Math.Max(8, (int)MathF.Round(atlasEm * font.RaylibSizePerEm));
         var fresh = codePoints.TakePending();
+        byte[] bytes;
+        try
+        {
+            bytes = font.Data;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failed = true;
+            log.Line($"fonts: cannot read {Name} any more ({e.Message}); its glyphs are left out");
+            return;
+        }
         GlyphInfo* loaded;
-        fixed (byte* data = font.Data)
+        fixed (byte* data = bytes)
         fixed (int* cps = fresh)
-            loaded = Raylib.LoadFontData(data, font.Data.Length, baseSize, cps, fresh.Length, FontType.Default);
+            loaded = Raylib.LoadFontData(data, bytes.Length, baseSize, cps, fresh.Length, FontType.Default);
         if (loaded == null)
         {
             failed = true;
@@ -121,12 +145,13 @@ internal sealed unsafe class FontFace : IGlyphFace, IDisposable
             log.Line($"fonts: could not pack the glyph atlas of {Name} ({glyphCount} glyphs)");
             return;
         }
-        // Grey := alpha turns the white-with-alpha atlas into premultiplied white, matching the UI blend.
+        // The white-with-alpha atlas is kept as its alpha alone, half the bytes to upload; the texture shows
+        // it in every channel, premultiplied white, matching the UI blend.
         var px = (byte*)image.Data;
         var n = image.Width * image.Height;
-        for (var i = 0; i < n; i++) px[2 * i] = px[2 * i + 1];
-        var mipmapped = MipChain.MakeImage(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2),
-            image.Width, image.Height, PixelFormat.UncompressedGrayAlpha, 2, mipmaps: true);
+        var alpha = new byte[n];
+        for (var i = 0; i < n; i++) alpha[i] = px[2 * i + 1];
+        var mipmapped = MipChain.MakeImage(alpha, image.Width, image.Height, PixelFormat.UncompressedGrayscale, 1, mipmaps: true);
         Raylib.UnloadImage(image);
         image = mipmapped;
         if (packed.Data != null) Raylib.UnloadImage(packed);
@@ -139,6 +164,14 @@ internal sealed unsafe class FontFace : IGlyphFace, IDisposable
     private void Upload()
     {
         var texture = Raylib.LoadTextureFromImage(packed);
+        if (!GlFunctions.RedInAllChannels(texture.Id))
+        {
+            // Without the swizzle the mask goes up as grey and alpha, both the mask.
+            Raylib.UnloadTexture(texture);
+            var grey = AsGreyAndAlpha(packed);
+            texture = Raylib.LoadTextureFromImage(grey);
+            Raylib.UnloadImage(grey);
+        }
         Raylib.UnloadImage(packed);
         packed = default;
         Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
@@ -148,6 +181,16 @@ internal sealed unsafe class FontFace : IGlyphFace, IDisposable
         atlas = texture;
         recs = packedRecs;
         packedRecs = null;
+    }
+
+    // A new image (raylib's memory; the caller frees it) with every level's bytes doubled.
+    private static Image AsGreyAndAlpha(Image mask)
+    {
+        var bytes = MipChain.TotalBytes(mask.Width, mask.Height, 1);
+        var src = (byte*)mask.Data;
+        var dst = (byte*)Raylib.MemAlloc((uint)(2 * bytes));
+        for (var i = 0; i < bytes; i++) dst[2 * i] = dst[2 * i + 1] = src[i];
+        return mask with { Data = dst, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
     public void Draw(int codePoint, float x, float baseline, float emPixels, Color tint)

@@ -7,7 +7,8 @@ namespace Mossbeck.Desktop.Rendering;
 /// The game's fonts: a fallback chain of system fonts found through fontconfig (Latin and Cyrillic,
 /// Japanese and Chinese, Korean, Thai), each a raylib atlas of only the code points the texts use.
 /// Construct it early (before the window opens, so the font search runs in the background), call
-/// <see cref="Commit"/> once per frame inside drawing, and dispose it before the window closes.
+/// <see cref="Commit"/> once per frame inside drawing, and dispose it before the window closes. An
+/// atlas is uploaded only once a text uses its face.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -93,6 +94,17 @@ public sealed class FontLibrary : IDisposable
             if (f.HasPending) f.Commit();
     }
 
+    /// <summary>
+    /// The CPU half of <see cref="Commit"/>: rasterizes and packs the glyphs asked for so far, so the next
+    /// commit only uploads. Any thread, but not while a frame is drawn.
+    /// </summary>
+    public void Rasterize()
+    {
+        if (disposed) return;
+        foreach (var f in Ready().Faces)
+            if (f is FontFace face) face.Rasterize();
+    }
+
     private Plan Ready()
     {
         if (plan != null) return plan;
@@ -156,10 +168,13 @@ public sealed class FontLibrary : IDisposable
         };
 
         // Rasterize the everyday glyphs now, off the main thread; the first frame only packs and uploads.
-        // Only what some font has: the baseline is a guess, not a text, so nothing is reported missing.
+        // Only what some font has: the baseline is a guess, not a text, so nothing is reported missing. The
+        // CJK faces are left out: their files are big, and only read once a text needs them.
+        var later = new[] { cjk, korean }.OfType<Slot>().SelectMany(s => new IGlyphFace?[] { s.Regular, s.Bold }).ToHashSet();
+        bool Prefill(FontChain chain, int cp) => chain.Route(cp) is var r && r >= 0 && !later.Contains(chain.Faces[r]);
         foreach (var chain in new[] { plan.Regular, plan.Bold })
-            chain.Require(CodePointSet.Baseline().Where(cp => chain.Route(cp) >= 0).ToArray());
-        plan.Thai.Require(CodePointSet.Baseline().Where(cp => cp < 0x80 && plan.Thai.Route(cp) >= 0).ToArray());
+            chain.Require(CodePointSet.Baseline().Where(cp => Prefill(chain, cp)).ToArray());
+        plan.Thai.Require(CodePointSet.Baseline().Where(cp => cp < 0x80 && Prefill(plan.Thai, cp)).ToArray());
         // Texts preloaded while the search ran are rasterized here too, off the main thread.
         var decoded = new List<int>();
         lock (queuedPreloads)
@@ -171,7 +186,11 @@ public sealed class FontLibrary : IDisposable
             }
             queuedPreloads.Clear();
         }
-        foreach (var f in plan.Faces.OfType<FontFace>()) f.Rasterize();
+        foreach (var f in plan.Faces.OfType<FontFace>())
+        {
+            f.Rasterize();
+            f.ForgetUse();
+        }
         if (regularOrder.Count == 0) plan.Faces.Add(builtin);
         return plan;
     }
@@ -240,7 +259,7 @@ public sealed class FontLibrary : IDisposable
     {
         try
         {
-            var font = SfntFont.Parse(File.ReadAllBytes(src.File), src.Index, out var error);
+            var font = SfntFont.Open(src.File, src.Index, out var error);
             if (font == null) log.Line($"fonts: cannot use {src.File} face {src.Index.ToString(CultureInfo.InvariantCulture)}: {error}");
             return font;
         }

@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Mossbeck.Desktop.Rendering;
 
 /// <summary>
-/// The plain GL calls raylib does not wrap: choosing the read buffer, reading a few pixels and
-/// asking an integer state. Taken from raylib's own GL loader where it exports it, else from the system GL library;
+/// The plain GL calls raylib does not wrap: choosing the read buffer, reading a few pixels, asking an
+/// integer state and swizzling a texture. Taken from raylib's own GL loader where it exports it, else from the system GL library;
 /// null when neither has it.
 /// </summary>
 internal static unsafe class GlFunctions
@@ -18,6 +18,8 @@ internal static unsafe class GlFunctions
     private static delegate* unmanaged<uint, void> readBuffer;
     private static delegate* unmanaged<int, int*, void> getIntegerv;
     private static delegate* unmanaged<int, int, int, int, uint, uint, void*, void> readPixels;
+    private static delegate* unmanaged<uint, uint, void> bindTexture;
+    private static delegate* unmanaged<uint, uint, int, void> texParameteri;
 
     /// <summary>Selects the buffer glReadPixels reads; false when the call is not available.</summary>
     public static bool ReadBuffer(uint buffer)
@@ -48,6 +50,21 @@ internal static unsafe class GlFunctions
         return data;
     }
 
+    /// <summary>
+    /// Lets a one-channel texture show its value in all four channels: an alpha mask drawn as premultiplied
+    /// white. False when the calls are not available (the texture is left as it was).
+    /// </summary>
+    public static bool RedInAllChannels(uint texture)
+    {
+        const uint texture2D = 0x0DE1, swizzleR = 0x8E42, red = 0x1903;
+        Resolve();
+        if (bindTexture == null || texParameteri == null) return false;
+        bindTexture(texture2D, texture);
+        for (var channel = 0u; channel < 4; channel++) texParameteri(texture2D, swizzleR + channel, (int)red);
+        bindTexture(texture2D, 0);
+        return true;
+    }
+
     private static void Resolve()
     {
         if (resolved) return;
@@ -55,6 +72,8 @@ internal static unsafe class GlFunctions
         readBuffer = (delegate* unmanaged<uint, void>)Find("glReadBuffer");
         getIntegerv = (delegate* unmanaged<int, int*, void>)Find("glGetIntegerv");
         readPixels = (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)Find("glReadPixels");
+        bindTexture = (delegate* unmanaged<uint, uint, void>)Find("glBindTexture");
+        texParameteri = (delegate* unmanaged<uint, uint, int, void>)Find("glTexParameteri");
     }
 
     private static nint Find(string name)

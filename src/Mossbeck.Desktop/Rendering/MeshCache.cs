@@ -7,8 +7,8 @@ namespace Mossbeck.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of engine meshes, hung on <see cref="EngineMesh.RendererHandle"/>, converted to raylib's
-/// right-handed space once on upload. A mesh still being built is left out (its build is started in
-/// the background) so a big mesh never stalls a frame. A mesh not drawn for a while is unloaded.
+/// right-handed space once, in the background with its build. A mesh still being built is left out
+/// so a big mesh never stalls a frame. A mesh not drawn for a while is unloaded.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
@@ -44,7 +44,17 @@ internal sealed unsafe class MeshCache : IDisposable
     /// <summary>Starts building a mesh in the background ahead of its first draw.</summary>
     public void Warm(EngineMesh mesh)
     {
-        if (!mesh.IsBuilt && mesh.RendererHandle == null) work.Start(mesh, () => _ = mesh.Data);
+        if (!mesh.IsBuilt && mesh.RendererHandle == null) work.Start(mesh, () =>
+        {
+            _ = mesh.Data;
+            return null;
+        });
+    }
+
+    /// <summary>Like <see cref="Warm"/> for a mesh about to be drawn: its raylib-space copy is made in the background too.</summary>
+    public void Prepare(EngineMesh mesh)
+    {
+        if (mesh.RendererHandle == null && !failed.Contains(mesh)) work.Start(mesh, () => Convert(mesh));
     }
 
     public GpuMesh? Get(EngineMesh mesh, int frame)
@@ -55,14 +65,10 @@ internal sealed unsafe class MeshCache : IDisposable
             return g;
         }
         if (failed.Contains(mesh)) return null;
-        if (!mesh.IsBuilt)
-        {
-            // A build that throws is reported by the upload below, once it has finished.
-            if (!work.IsStarted(mesh)) work.Start(mesh, () => _ = mesh.Data);
-            if (!work.IsDone(mesh)) return null;
-        }
-        work.Forget(mesh);
-        var gpu = Upload(mesh);
+        // A build that throws is reported by the upload below, once it has finished.
+        if (!work.IsStarted(mesh) && !mesh.IsBuilt) Prepare(mesh);
+        if (!work.IsDone(mesh)) return null;
+        var gpu = Upload(mesh, work.Take(mesh) as Converted);
         if (gpu == null)
         {
             failed.Add(mesh);
@@ -74,37 +80,33 @@ internal sealed unsafe class MeshCache : IDisposable
         return gpu;
     }
 
-    private GpuMesh? Upload(EngineMesh mesh)
+    /// <summary>A mesh in raylib's space, split into pieces raylib can index; or why it cannot be drawn.</summary>
+    private sealed class Converted(Piece[] pieces, float minY, float maxY, float radius, string? problem = null)
     {
-        Mossbeck.Engine.Rendering.MeshData data;
-        try
-        {
-            data = mesh.Data;
-        }
-        catch (Exception e)
-        {
-            log.Line($"render: mesh '{mesh.Name}' failed to build ({e.GetType().Name}: {e.Message}); left out");
-            return null;
-        }
+        public Piece[] Pieces { get; } = pieces;
+        public float MinY { get; } = minY;
+        public float MaxY { get; } = maxY;
+        public float Radius { get; } = radius;
+        public string? Problem { get; } = problem;
+    }
+
+    private readonly record struct Piece(Vector3[] Positions, Vector3[] Normals, byte[] Colors, ushort[] Indices);
+
+    // Any thread. Throws what building the mesh throws.
+    private static Converted Convert(EngineMesh mesh)
+    {
+        var data = mesh.Data;
         var n = data.Positions.Length;
         if (data.Normals.Length != n || data.Colors.Length != n)
-        {
-            log.Line($"render: mesh '{mesh.Name}' has {n} positions but {data.Normals.Length} normals and {data.Colors.Length} colours; left out");
-            return null;
-        }
+            return new Converted([], 0, 0, 0, $"has {n} positions but {data.Normals.Length} normals and {data.Colors.Length} colours");
         var chunks = MeshChunker.Split(data.Indices, n);
-        var parts = new RlMesh[chunks.Count];
+        var pieces = new Piece[chunks.Count];
         for (var c = 0; c < chunks.Count; c++)
         {
             var (map, idx) = chunks[c];
-            var m = new RlMesh { VertexCount = map.Length, TriangleCount = idx.Length / 3 };
-            m.AllocVertices();
-            m.AllocNormals();
-            m.AllocColors();
-            m.AllocIndices();
-            var pos = m.VerticesAs<Vector3>();
-            var nor = m.NormalsAs<Vector3>();
-            var col = m.ColorsAs<byte>();
+            var pos = new Vector3[map.Length];
+            var nor = new Vector3[map.Length];
+            var col = new byte[4 * map.Length];
             for (var i = 0; i < map.Length; i++)
             {
                 var v = map[i];
@@ -116,14 +118,50 @@ internal sealed unsafe class MeshCache : IDisposable
                 col[4 * i + 2] = ColorConvert.Byte(k.B);
                 col[4 * i + 3] = ColorConvert.Byte(k.A);
             }
-            idx.CopyTo(m.IndicesAs<ushort>());
-            Raylib_cs.Raylib.UploadMesh(ref m, false);
-            parts[c] = m;
+            pieces[c] = new Piece(pos, nor, col, idx);
         }
         var (min, max) = data.Bounds();
         var radius = 0f;
         foreach (var p in data.Positions) radius = MathF.Max(radius, p.LengthSquared());
-        return new GpuMesh(this, mesh, parts, min.Y, max.Y, MathF.Sqrt(radius));
+        return new Converted(pieces, min.Y, max.Y, MathF.Sqrt(radius));
+    }
+
+    private GpuMesh? Upload(EngineMesh mesh, Converted? converted)
+    {
+        if (converted == null)
+        {
+            try
+            {
+                converted = Convert(mesh);
+            }
+            catch (Exception e)
+            {
+                log.Line($"render: mesh '{mesh.Name}' failed to build ({e.GetType().Name}: {e.Message}); left out");
+                return null;
+            }
+        }
+        if (converted.Problem != null)
+        {
+            log.Line($"render: mesh '{mesh.Name}' {converted.Problem}; left out");
+            return null;
+        }
+        var parts = new RlMesh[converted.Pieces.Length];
+        for (var c = 0; c < parts.Length; c++)
+        {
+            var piece = converted.Pieces[c];
+            var m = new RlMesh { VertexCount = piece.Positions.Length, TriangleCount = piece.Indices.Length / 3 };
+            m.AllocVertices();
+            m.AllocNormals();
+            m.AllocColors();
+            m.AllocIndices();
+            piece.Positions.CopyTo(m.VerticesAs<Vector3>());
+            piece.Normals.CopyTo(m.NormalsAs<Vector3>());
+            piece.Colors.CopyTo(m.ColorsAs<byte>());
+            piece.Indices.CopyTo(m.IndicesAs<ushort>());
+            Raylib_cs.Raylib.UploadMesh(ref m, false);
+            parts[c] = m;
+        }
+        return new GpuMesh(this, mesh, parts, converted.MinY, converted.MaxY, converted.Radius);
     }
 
     /// <summary>Unloads meshes that have not been drawn for minutes.</summary>

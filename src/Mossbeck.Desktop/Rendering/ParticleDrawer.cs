@@ -4,14 +4,15 @@ using Raylib_cs;
 
 namespace Mossbeck.Desktop.Rendering;
 
-/// <summary>Sparkles as soft glowing camera-facing quads, added onto the scene.</summary>
+/// <summary>Sparkles as soft glowing camera-facing quads, added onto the scene. Its texture is made on the first sparkle.</summary>
 internal sealed class ParticleDrawer : IDisposable
 {
     private const int GlowSize = 64;
-    private readonly Texture2D glow;
+    private Texture2D glow;
 
-    public ParticleDrawer()
+    private void EnsureGlow()
     {
+        if (glow.Id != 0) return;
         // A bright core inside a wide soft halo, white with the falloff in alpha.
         var px = new byte[GlowSize * GlowSize * 4];
         for (var y = 0; y < GlowSize; y++)
@@ -40,6 +41,7 @@ internal sealed class ParticleDrawer : IDisposable
     public void Draw(Camera3D camera, IReadOnlyList<ParticleBurst> bursts)
     {
         if (bursts.Count == 0) return;
+        EnsureGlow();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
@@ -62,5 +64,9 @@ internal sealed class ParticleDrawer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    public void Dispose() => Raylib.UnloadTexture(glow);
+    public void Dispose()
+    {
+        if (glow.Id != 0) Raylib.UnloadTexture(glow);
+        glow = default;
+    }
 }

@@ -11,9 +11,14 @@ namespace Mossbeck.Desktop.Rendering;
 /// <summary>
 /// Draws one whole frame of the scene: background canvases, the 3D world through the deepest enabled
 /// camera, then the overlay canvases, and serves pending screenshots before presenting.
-/// Add it as the scene's draw phase. Construct it after the window has opened and dispose it before
-/// the window closes (it owns GPU resources).
+/// Add it as the scene's draw phase and dispose it before the window closes (it owns GPU resources).
+/// It needs no window until its first frame: construct it early and let <see cref="Prepare"/> do the
+/// first frame's CPU work while the window opens.
 /// </summary>
+/// <remarks>
+/// The first frame is what start-up waits for, so it draws the interface only; the world's first draw
+/// (its shader, the antialiasing check, the render target and the mesh uploads) follows a frame later.
+/// </remarks>
 public sealed class SceneRenderer : IFramePhase, IDisposable
 {
     // Idle GPU copies are swept this often (frames).
@@ -38,6 +43,8 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
     private readonly Stack<Transform> warmWalk = new();
 
     private int frame;
+    private int nextWarm = 1;
+    private bool probed;
     private int captureWaits;
     private bool disposed;
     private Scene? lastScene;
@@ -50,7 +57,6 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
     /// <param name="capture">Served at the end of every frame it has requests for; optional.</param>
     public SceneRenderer(ILog log, FontLibrary fonts, ScreenCapture? capture)
     {
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("SceneRenderer needs an open raylib window (InitWindow first)");
         this.log = log;
         this.fonts = fonts;
         this.capture = capture;
@@ -61,18 +67,34 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
         if (capture != null) capture.Redraw = RedrawOffscreen;
     }
 
+    /// <summary>
+    /// The first frame's work that needs no window, on any thread before the first <see cref="Run"/>
+    /// (never during one): lays out the interface at the expected size, rasterizes its glyphs, and starts
+    /// preparing what is on screen (sprites first). The hidden rest follows after the first frame.
+    /// </summary>
+    public void Prepare(Scene scene, int width, int height)
+    {
+        if (disposed || frame > 0) return;
+        var uiSystem = FindUi(scene);
+        Warm(scene, shownFirst: true);
+        uiSystem?.LayoutAll(width, height);
+        if (uiSystem != null) ui.RequireGlyphs(uiSystem);
+        fonts.Rasterize();
+    }
+
     /// <summary>Meshes and sprites still being prepared in the background; each appears once it is ready.</summary>
     public int PendingWork => work.Running;
 
     public void Run(Scene scene)
     {
         if (disposed) return;
+        if (frame == 0 && !Raylib.IsWindowReady()) throw new InvalidOperationException("SceneRenderer draws into an open raylib window (InitWindow first)");
         frame++;
         lastScene = scene;
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var uiSystem = FindUi(scene);
-        if (frame % WarmInterval == 1) Warm(scene);
+        if (frame >= nextWarm) Warm(scene, shownFirst: frame == 1);
         world.Collect(scene);
 
         // Layout and glyphs before drawing, so this frame's texts are complete.
@@ -80,11 +102,16 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
         if (uiSystem != null) ui.RequireGlyphs(uiSystem);
 
         Raylib.BeginDrawing();
-        if (frame == 1) ProbeMultisampling(height);
+        var drawWorld = frame > 1;
+        if (drawWorld && !probed)
+        {
+            probed = true;
+            ProbeMultisampling(height);
+        }
         fonts.Commit();
         Raylib.ClearBackground(ColorConvert.Straight((world.Camera?.ClearColor ?? NoCameraClear) with { A = 1 }));
         if (uiSystem != null) ui.DrawLayer(uiSystem, CanvasLayer.Background, height, frame);
-        world.Draw(width, height, frame);
+        if (drawWorld) world.Draw(width, height, frame);
         if (uiSystem != null) ui.DrawLayer(uiSystem, CanvasLayer.Overlay, height, frame);
         Rlgl.DrawRenderBatchActive();
         if (capture != null)
@@ -170,20 +197,46 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
         }
     }
 
-    private void Warm(Scene scene)
+    /// <param name="shownFirst">
+    /// Before the first frame: only what is on screen (sprites, then meshes), made ready to upload. The
+    /// hidden panels follow once the first frame is up, so they never compete with the window opening.
+    /// </param>
+    private void Warm(Scene scene, bool shownFirst)
+    {
+        if (shownFirst)
+        {
+            nextWarm = frame + 2;
+            WarmWalk(scene, activeOnly: true, sprites: true, meshes: false);
+            WarmWalk(scene, activeOnly: true, sprites: false, meshes: true);
+            return;
+        }
+        nextWarm = frame + WarmInterval;
+        WarmWalk(scene, activeOnly: false, sprites: true, meshes: true);
+    }
+
+    private void WarmWalk(Scene scene, bool activeOnly, bool sprites, bool meshes)
     {
         warmWalk.Clear();
-        foreach (var root in scene.Roots) warmWalk.Push(root.Transform);
+        for (var i = scene.Roots.Count - 1; i >= 0; i--) warmWalk.Push(scene.Roots[i].Transform);
         while (warmWalk.Count > 0)
         {
             var t = warmWalk.Pop();
+            if (activeOnly && !t.GameObject.ActiveSelf) continue;
             var components = t.GameObject.Components;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is Image { Sprite: { } sprite }) textures.Warm(sprite);
-                else if (components[i] is MeshRenderer { Mesh: { } mesh }) world.Meshes.Warm(mesh);
+                if (sprites && components[i] is Image { Sprite: { } sprite })
+                {
+                    if (activeOnly) textures.Prepare(sprite);
+                    else textures.Warm(sprite);
+                }
+                else if (meshes && components[i] is MeshRenderer { Mesh: { } mesh })
+                {
+                    if (activeOnly) world.Meshes.Prepare(mesh);
+                    else world.Meshes.Warm(mesh);
+                }
             }
-            for (var i = 0; i < t.ChildCount; i++) warmWalk.Push(t.GetChild(i));
+            for (var i = t.ChildCount - 1; i >= 0; i--) warmWalk.Push(t.GetChild(i));
         }
     }
 

@@ -7,18 +7,21 @@ namespace Mossbeck.Desktop.Rendering;
 /// vertical metrics, which code points it covers, and (for a collection) the face as a standalone file,
 /// because raylib only opens the first face of a file.
 /// </summary>
-internal sealed class SfntFont
+internal sealed partial class SfntFont
 {
+    // The tables looked up here (cmap, hmtx); the whole face when it was parsed from memory.
     private readonly byte[] data;
+    private readonly Lazy<byte[]>? whole;
     private readonly int cmapOffset;
     private readonly int cmapFormat;
     private readonly int hmtxOffset;
     private readonly int hMetricCount;
 
-    private SfntFont(byte[] data, int unitsPerEm, int ascender, int descender, int lineGap, int cmapOffset, int cmapFormat,
-        int hmtxOffset, int hMetricCount)
+    private SfntFont(byte[] data, Lazy<byte[]>? whole, int unitsPerEm, int ascender, int descender, int lineGap, int cmapOffset,
+        int cmapFormat, int hmtxOffset, int hMetricCount)
     {
         this.data = data;
+        this.whole = whole;
         this.hmtxOffset = hmtxOffset;
         this.hMetricCount = hMetricCount;
         UnitsPerEm = unitsPerEm;
@@ -29,8 +32,11 @@ internal sealed class SfntFont
         this.cmapFormat = cmapFormat;
     }
 
-    /// <summary>The face as a single-font file (a copy for a collection, the input otherwise).</summary>
-    public byte[] Data => data;
+    /// <summary>
+    /// The face as a single-font file (a copy for a collection, the input otherwise). For a face from
+    /// <see cref="Open"/> it is read on first use, and throws what reading the file throws.
+    /// </summary>
+    public byte[] Data => whole?.Value ?? data;
 
     public int UnitsPerEm { get; }
 
@@ -50,9 +56,9 @@ internal sealed class SfntFont
     /// <summary>Reads face <paramref name="faceIndex"/> of a font file; null with a reason when it is not usable.</summary>
     public static SfntFont? Parse(byte[] file, int faceIndex, out string? error)
     {
+        var face = file;
         try
         {
-            var face = file;
             if (file.Length >= 12 && Tag(file, 0) == "ttcf")
             {
                 var count = (int)U32(file, 8);
@@ -63,6 +69,19 @@ internal sealed class SfntFont
                 }
                 face = ExtractFace(file, (int)U32(file, 12 + 4 * faceIndex));
             }
+        }
+        catch (Exception e) when (e is IndexOutOfRangeException or ArgumentOutOfRangeException or ArgumentException)
+        {
+            error = "truncated or malformed font file";
+            return null;
+        }
+        return ParseFace(face, null, out error);
+    }
+
+    private static SfntFont? ParseFace(byte[] face, Lazy<byte[]>? whole, out string? error)
+    {
+        try
+        {
             var tables = ReadTables(face, 0);
             if (!tables.TryGetValue("head", out var head) || !tables.TryGetValue("hhea", out var hhea)
                 || !tables.TryGetValue("cmap", out var cmap) || !tables.TryGetValue("hmtx", out var hmtx))
@@ -92,7 +111,7 @@ internal sealed class SfntFont
                 return null;
             }
             error = null;
-            return new SfntFont(face, upm, asc, desc, gap, sub, format, hmtx, metrics);
+            return new SfntFont(face, whole, upm, asc, desc, gap, sub, format, hmtx, metrics);
         }
         catch (Exception e) when (e is IndexOutOfRangeException or ArgumentOutOfRangeException or ArgumentException)
         {

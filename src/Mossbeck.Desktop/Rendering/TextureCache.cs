@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Mossbeck.Desktop.Rendering;
 
 /// <summary>
-/// GPU copies of sprites, hung on <see cref="Sprite.RendererHandle"/>. Pixels are premultiplied on
+/// GPU copies of sprites, hung on <see cref="Sprite.RendererHandle"/>. Pixels are premultiplied before
 /// upload so filtered edges never darken; larger sprites get mipmaps for drawing small.
 /// A sprite not drawn for a while gives its texture back.
 /// </summary>
@@ -37,7 +37,20 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Starts drawing a sprite's pixels in the background ahead of its first use.</summary>
     public void Warm(Sprite sprite)
     {
-        if (!sprite.IsDrawn && sprite.RendererHandle == null) work.Start(sprite, () => _ = sprite.Image);
+        if (!sprite.IsDrawn && sprite.RendererHandle == null) work.Start(sprite, () =>
+        {
+            _ = sprite.Image;
+            return null;
+        });
+    }
+
+    /// <summary>
+    /// Like <see cref="Warm"/> for a sprite about to be shown: its upload-ready pixels (premultiplied, with
+    /// mip levels) are made in the background too, so the frame that shows it only uploads.
+    /// </summary>
+    public void Prepare(Sprite sprite)
+    {
+        if (sprite.RendererHandle == null && !failed.Contains(sprite)) work.Start(sprite, () => Premultiply(sprite));
     }
 
     /// <summary>
@@ -52,13 +65,10 @@ internal sealed unsafe class TextureCache : IDisposable
             return e.Texture;
         }
         if (failed.Contains(sprite)) return null;
-        if (!sprite.IsDrawn)
-        {
-            if (!work.IsStarted(sprite)) work.Start(sprite, () => _ = sprite.Image);
-            if (!work.IsDone(sprite)) return null;
-        }
-        work.Forget(sprite);
-        var texture = Upload(sprite);
+        if (!work.IsStarted(sprite) && !sprite.IsDrawn) Prepare(sprite);
+        if (!work.IsDone(sprite)) return null;
+        // A job that only drew the pixels (or failed) leaves the rest to do here.
+        var texture = Upload(sprite, work.Take(sprite) as Pixels);
         if (texture == null)
         {
             failed.Add(sprite);
@@ -70,22 +80,25 @@ internal sealed unsafe class TextureCache : IDisposable
         return entry.Texture;
     }
 
-    private Texture2D? Upload(Sprite sprite)
+    /// <summary>Upload-ready pixels: premultiplied, so filtered edges never darken, and all mip levels in one array.</summary>
+    private sealed class Pixels(byte[] levels, int width, int height, int mipmaps)
     {
-        Mossbeck.Engine.Rendering.PixelImage image;
-        try
-        {
-            image = sprite.Image;
-        }
-        catch (Exception ex)
-        {
-            log.Line($"render: sprite '{sprite.Name}' could not be drawn ({ex.GetType().Name}: {ex.Message}); left out");
-            return null;
-        }
+        public byte[] Levels { get; } = levels;
+        public int Width { get; } = width;
+        public int Height { get; } = height;
+        public int Mipmaps { get; } = mipmaps;
+    }
+
+    // Any thread. Throws what drawing the sprite throws; null for pixels that do not make an image.
+    private static Pixels? Premultiply(Sprite sprite)
+    {
+        var image = sprite.Image;
         if (image.Width <= 0 || image.Height <= 0 || image.Rgba.Length != image.Width * image.Height * 4) return null;
         var src = image.Rgba;
-        var px = new byte[src.Length];
-        for (var i = 0; i < px.Length; i += 4)
+        // Mip levels on the CPU: cheaper than asking the driver, and never a stall on the first use.
+        var mipmapped = Math.Max(image.Width, image.Height) >= MipmapMinSize;
+        var px = new byte[mipmapped ? MipChain.TotalBytes(image.Width, image.Height, 4) : src.Length];
+        for (var i = 0; i < src.Length; i += 4)
         {
             var a = src[i + 3];
             px[i] = (byte)((src[i] * a + 127) / 255);
@@ -93,14 +106,35 @@ internal sealed unsafe class TextureCache : IDisposable
             px[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
             px[i + 3] = a;
         }
-        // Mip levels on the CPU: cheaper than asking the driver, and never a stall on the first use.
-        var mipmapped = Math.Max(image.Width, image.Height) >= MipmapMinSize;
-        var img = MipChain.MakeImage(px, image.Width, image.Height, PixelFormat.UncompressedR8G8B8A8, 4, mipmapped);
-        var texture = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
+        if (mipmapped) MipChain.Fill(px, image.Width, image.Height, 4);
+        return new Pixels(px, image.Width, image.Height, mipmapped ? MipChain.LevelCount(image.Width, image.Height) : 1);
+    }
+
+    private Texture2D? Upload(Sprite sprite, Pixels? pixels)
+    {
+        if (pixels == null)
+        {
+            try
+            {
+                pixels = Premultiply(sprite);
+            }
+            catch (Exception ex)
+            {
+                log.Line($"render: sprite '{sprite.Name}' could not be drawn ({ex.GetType().Name}: {ex.Message}); left out");
+                return null;
+            }
+            if (pixels == null) return null;
+        }
+        Texture2D texture;
+        fixed (byte* data = pixels.Levels)
+        {
+            // raylib copies the pixels into the texture and keeps no pointer to them.
+            var img = new Raylib_cs.Image { Data = data, Width = pixels.Width, Height = pixels.Height, Mipmaps = pixels.Mipmaps, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(img);
+        }
         if (texture.Id == 0)
         {
-            log.Line($"render: sprite '{sprite.Name}' ({image.Width}x{image.Height}) could not be uploaded; left out");
+            log.Line($"render: sprite '{sprite.Name}' ({pixels.Width}x{pixels.Height}) could not be uploaded; left out");
             return null;
         }
         Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);

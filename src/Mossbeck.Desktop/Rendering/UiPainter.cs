@@ -20,11 +20,20 @@ internal sealed class UiPainter : IDisposable
 
     private readonly TextureCache textures;
     private readonly List<Vector2> fan = new();
-    private readonly Texture2D disc;
+    private Texture2D disc;
 
-    public UiPainter(TextureCache textures)
+    /// <summary>Needs no window: the one texture of its own is uploaded when first drawn.</summary>
+    public UiPainter(TextureCache textures) => this.textures = textures;
+
+    public void Dispose()
     {
-        this.textures = textures;
+        if (disc.Id != 0) Raylib.UnloadTexture(disc);
+        disc = default;
+    }
+
+    private uint Disc()
+    {
+        if (disc.Id != 0) return disc.Id;
         var px = new byte[DiscSize * DiscSize * 4];
         const float r = DiscSize / 2f;
         for (var y = 0; y < DiscSize; y++)
@@ -39,9 +48,8 @@ internal sealed class UiPainter : IDisposable
         Raylib.UnloadImage(img);
         Raylib.SetTextureFilter(disc, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(disc, TextureWrap.Clamp);
+        return disc.Id;
     }
-
-    public void Dispose() => Raylib.UnloadTexture(disc);
 
     /// <param name="dst">Screen pixels, y down.</param>
     /// <param name="unitPixels">Screen pixels per canvas unit (for nine-slice borders).</param>
@@ -162,7 +170,7 @@ internal sealed class UiPainter : IDisposable
             if (d.Width <= 0.01f || d.Height <= 0.01f) continue;
             var uv = new Rectangle(cuts.SrcX[col] / DiscSize, cuts.SrcY[row] / DiscSize,
                 (cuts.SrcX[col + 1] - cuts.SrcX[col]) / DiscSize, (cuts.SrcY[row + 1] - cuts.SrcY[row]) / DiscSize);
-            Quad(disc.Id, d, uv, color, color, color, color);
+            Quad(Disc(), d, uv, color, color, color, color);
         }
     }
 

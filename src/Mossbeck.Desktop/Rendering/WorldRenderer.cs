@@ -20,7 +20,7 @@ internal sealed class WorldRenderer : IDisposable
 
     private static readonly Vector3 NoLightAmbient = new(0.85f, 0.85f, 0.88f);
 
-    private readonly WorldShader shader;
+    private readonly ILog log;
     private readonly MeshCache meshes;
     private readonly ParticleDrawer particles;
     private readonly List<MeshRenderer> renderers = new();
@@ -32,13 +32,14 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Vector3[] lightDirs = new Vector3[WorldShader.MaxLights];
     private readonly Vector3[] lightColors = new Vector3[WorldShader.MaxLights];
 
+    private WorldShader? shader;
     private RenderTexture2D target;
     private float worldRadius;
 
+    /// <summary>Needs no window: the shader is compiled by the first <see cref="Draw"/>.</summary>
     public WorldRenderer(ILog log, BackgroundWork work)
     {
-        shader = new WorldShader();
-        if (!shader.IsValid) log.Line("render: the world shader did not compile; meshes use raylib's default shader");
+        this.log = log;
         meshes = new MeshCache(log, work);
         particles = new ParticleDrawer();
     }
@@ -97,6 +98,11 @@ internal sealed class WorldRenderer : IDisposable
     public void Draw(int screenWidth, int screenHeight, int frame, RenderTexture2D? output = null)
     {
         if (Camera == null || screenWidth <= 0 || screenHeight <= 0) return;
+        if (shader == null)
+        {
+            shader = new WorldShader();
+            if (!shader.IsValid) log.Line("render: the world shader did not compile; meshes use raylib's default shader");
+        }
         var supersample = Supersample || output != null;
         if (!supersample || !EnsureTarget(screenWidth * 2, screenHeight * 2))
         {
@@ -187,7 +193,7 @@ internal sealed class WorldRenderer : IDisposable
         if (worldRadius > 0) end = MathF.Min(end, (reach + worldRadius) * 0.9f);
         var fog = new Vector2(MathF.Min(reach * 1.35f, end * 0.5f), MathF.Min(end, Camera!.FarClip * 0.98f));
         if (fog.Y <= fog.X) fog.Y = fog.X + 1;
-        shader.SetFrame(lightDirs.AsSpan(0, count), lightColors.AsSpan(0, count), ambient, eyeRh, Rgb(Camera.ClearColor), fog);
+        shader!.SetFrame(lightDirs.AsSpan(0, count), lightColors.AsSpan(0, count), ambient, eyeRh, Rgb(Camera.ClearColor), fog);
     }
 
     private void DrawRenderer(MeshRenderer r, int frame)
@@ -197,13 +203,13 @@ internal sealed class WorldRenderer : IDisposable
         var material = r.Material;
         ApplyMaterial(material, gpu);
         var model = SpaceConversion.ToRaylib(r.Transform.WorldMatrix);
-        foreach (var part in gpu.Parts) Raylib.DrawMesh(part, shader.Material, model);
+        foreach (var part in gpu.Parts) Raylib.DrawMesh(part, shader!.Material, model);
     }
 
     private unsafe void ApplyMaterial(EngineMaterial? m, MeshCache.GpuMesh gpu)
     {
         var kind = m?.Shader ?? ShaderKind.Lit;
-        shader.SetMode(kind switch { ShaderKind.Unlit => 1, ShaderKind.Gradient => 2, _ => 0 });
+        shader!.SetMode(kind switch { ShaderKind.Unlit => 1, ShaderKind.Gradient => 2, _ => 0 });
         shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.Straight(m?.Color ?? Mossbeck.Engine.Numerics.Color.White);
         if (kind == ShaderKind.Gradient && m != null)
         {
@@ -224,6 +230,7 @@ internal sealed class WorldRenderer : IDisposable
         target = default;
         meshes.Dispose();
         particles.Dispose();
-        shader.Dispose();
+        shader?.Dispose();
+        shader = null;
     }
 }
