@@ -125,4 +125,36 @@ public class SfntFontTests
         Assert.Null(SfntFont.Parse("not a font at all, just text"u8.ToArray(), 0, out var error));
         Assert.NotNull(error);
     }
+
+    [Fact]
+    public void Opening_a_collection_from_disk_reads_the_same_face_as_parsing_it_whole()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "mossbeck-font-" + Guid.NewGuid().ToString("N") + ".ttc");
+        File.WriteAllBytes(path, Build(Tables(800), Tables(900)));
+        try
+        {
+            foreach (var index in new[] { 0, 1 })
+            {
+                var parsed = SfntFont.Parse(File.ReadAllBytes(path), index, out _);
+                var opened = SfntFont.Open(path, index, out var error);
+                Assert.Null(error);
+                Assert.NotNull(parsed);
+                Assert.NotNull(opened);
+                Assert.Equal((parsed.UnitsPerEm, parsed.Ascender, parsed.Descender, parsed.LineGap),
+                    (opened.UnitsPerEm, opened.Ascender, opened.Descender, opened.LineGap));
+                foreach (var cp in new[] { 0x41, 0x42, 0x43, 0x44, 0x3042, 0x3043 })
+                {
+                    Assert.Equal(parsed.HasGlyph(cp), opened.HasGlyph(cp));
+                    Assert.Equal(parsed.AdvancePerEm(cp), opened.AdvancePerEm(cp));
+                }
+                Assert.Equal(parsed.Data, opened.Data);
+            }
+            // A file that cannot be read is the caller's to handle, as documented.
+            Assert.ThrowsAny<IOException>(() => SfntFont.Open(path + ".missing", 0, out _));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }
