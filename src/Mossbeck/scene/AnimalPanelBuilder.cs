@@ -21,9 +21,9 @@ internal static class AnimalPanelBuilder
     public const float RowGap = 14;
 
     private const float PanelWidth = 980;
-    private const float PanelHeight = 1400;
-    // Centred, 250 to 1650 on the reference canvas.
-    private const float PanelCentreOffset = -10;
+    private const float PanelHeight = 1330;
+    // 250 to 1580 on the reference canvas, leaving room under the heart bar for the floating texts.
+    private const float PanelCentreOffset = -45;
     private const float HeaderHeight = 170;
     private const float ListInset = 30;
 

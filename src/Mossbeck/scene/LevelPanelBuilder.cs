@@ -34,17 +34,18 @@ internal static class LevelPanelBuilder
         tapInfo.Require<Text>().OutlineColor = Ink.WithAlpha(0.55f);
         manager.tap1 = tapInfo.Require<Text>();
 
-        var panel = kit.Image("CanvasLevel", canvasUi.Transform, At(0.5f, 0.5f, 0, 40, 980, 1340), "Panel", Cream);
-        kit.Label("Title", panel.Transform, At(0.5f, 1, 0, -75, 700, 90), "Levels", 64, Ink, bold: true);
-        var close = kit.Button("BtnClose", panel.Transform, At(1, 1, -70, -70, 110, 110), "Close");
+        // 310 to 1580 on the reference canvas, leaving room under the heart bar for the floating texts.
+        var panel = kit.Image("CanvasLevel", canvasUi.Transform, At(0.5f, 0.5f, 0, -15, 980, 1270), "Panel", Cream);
+        kit.Label("Title", panel.Transform, At(0.5f, 1, 0, -50, 700, 80), "Levels", 60, Ink, bold: true);
+        var close = kit.Button("BtnClose", panel.Transform, At(1, 1, -48, -40, 96, 96), "Close");
         close.OnClick.AddListener(game.SettingClose);
         manager.canvasLevel = panel;
         game.canvasLevel = panel;
 
-        LevelRow(kit, panel, "RowNature", 390, "Island", "Island level", "/ tap", manager, nature: true);
-        LevelRow(kit, panel, "RowAuto", 70, "AutoTap", "Auto tap", "/Auto tap 1 time per second", manager, nature: false);
-        RewardRow(kit, panel, "RowRewardMin", -220, "HeartUp", "Auto tap for 1 minute", "/Auto tap 10 times per second", manager, min: true);
-        RewardRow(kit, panel, "RowReward", -460, "Gift", "Hearts gift", "200 taps' worth of hearts", manager, min: false);
+        LevelRow(kit, panel, "RowNature", 345, "Island", "Island level", "/ tap", manager, nature: true);
+        LevelRow(kit, panel, "RowAuto", 35, "AutoTap", "Auto tap", "/Auto tap 1 time per second", manager, nature: false);
+        RewardRow(kit, panel, "RowRewardMin", -242, "HeartUp", "Auto tap for 1 minute", "/Auto tap 10 times per second", manager, min: true);
+        RewardRow(kit, panel, "RowReward", -478, "Gift", "Hearts gift", "200 taps' worth of hearts", manager, min: false);
 
         if (developer)
         {
