@@ -61,27 +61,7 @@ public sealed class GameHarness : IDisposable
     private Scene Boot()
     {
         Platform = new RecordingPlatform(Path.Combine(DataFolder, "Pictures"));
-        var services = new EngineServices
-        {
-            Log = Log,
-            Clock = Clock,
-            Random = new SeededRandom(Seed),
-            Settings = store,
-            Input = Input,
-            Screen = Screen,
-            Audio = Audio,
-            Device = Device,
-            Network = Device,
-            Browser = Platform,
-            ActivityIndicator = Device,
-            ScreenCapture = Platform,
-            ImageCodec = Platform,
-            Gallery = Platform,
-            StereoViewer = Platform,
-            Ads = Ads,
-            ShareSheet = Platform,
-            DataFolder = DataFolder,
-        };
+        var services = FakeServices.Create(Log, Clock, Input, Audio, store, Seed, Screen, Device, Platform, Ads, DataFolder);
         return GameBoot.Create(services);
     }
 

@@ -3,14 +3,15 @@ using Mossbeck.Engine.Services;
 
 namespace Mossbeck.Harness.Fakes;
 
-/// <summary>A full set of fake services for tests that build their own small scene.</summary>
+/// <summary>A full set of fake services; the harness passes its own, small test scenes take the defaults.</summary>
 public static class FakeServices
 {
     public static EngineServices Create(ListLog? log = null, FakeClock? clock = null, FakeInput? input = null,
-        RecordingAudio? audio = null, ISettingsStore? store = null, int seed = 1)
+        RecordingAudio? audio = null, ISettingsStore? store = null, int seed = 1, FakeScreen? screen = null,
+        FakeDevice? device = null, RecordingPlatform? platform = null, FakeAds? ads = null, string? dataFolder = null)
     {
-        var device = new FakeDevice();
-        var platform = new RecordingPlatform(Path.Combine(Path.GetTempPath(), "mossbeck-pictures"));
+        device ??= new FakeDevice();
+        platform ??= new RecordingPlatform(Path.Combine(Path.GetTempPath(), "mossbeck-pictures"));
         return new EngineServices
         {
             Log = log ?? new ListLog(),
@@ -18,7 +19,7 @@ public static class FakeServices
             Random = new SeededRandom(seed),
             Settings = store ?? new MemorySettingsStore(),
             Input = input ?? new FakeInput(),
-            Screen = new FakeScreen(),
+            Screen = screen ?? new FakeScreen(),
             Audio = audio ?? new RecordingAudio(),
             Device = device,
             Network = device,
@@ -28,9 +29,9 @@ public static class FakeServices
             ImageCodec = platform,
             Gallery = platform,
             StereoViewer = platform,
-            Ads = new FakeAds(),
+            Ads = ads ?? new FakeAds(),
             ShareSheet = platform,
-            DataFolder = Path.GetTempPath(),
+            DataFolder = dataFolder ?? Path.GetTempPath(),
         };
     }
 }
