@@ -58,6 +58,9 @@ public sealed class GameHarness : IDisposable
         return new GameHarness(folder, ownsFolder: true, new FakeClock(utc ?? DefaultStart), seed);
     }
 
+    /// <summary>The game on an existing data folder, left in place afterwards: for a child process that gets killed.</summary>
+    public static GameHarness Open(string dataFolder, DateTime utc) => new(dataFolder, ownsFolder: false, new FakeClock(utc), 1);
+
     private Scene Boot()
     {
         Platform = new RecordingPlatform(Path.Combine(DataFolder, "Pictures"));

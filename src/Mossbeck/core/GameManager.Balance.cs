@@ -8,20 +8,58 @@ public sealed partial class GameManager
     /// <summary>Adds hearts under the cap, shows a floating "+" text, refreshes the counter and saves.</summary>
     public void CharaSizelUp(decimal unit)
     {
+        if (unit < 0)
+        {
+            Services.Log.Line("hearts: a negative addition (" + unit + ") is refused, nothing added");
+            return;
+        }
         Services.Log.Line("UnitSizeUp" + unit);
         AddCapped(unit);
         PrefabShow(unit);
-        var number = GetPrefabText(charaSize);
+        ShowBalance();
+        SaveSizeData();
+    }
+
+    /// <summary>
+    /// Hearts already credited and stored that are still arriving on screen (the orbs' one by one);
+    /// the counter shows the balance without them until they land.
+    /// </summary>
+    private decimal heartsArriving;
+
+    private decimal ShownBalance => charaSize - Math.Min(heartsArriving, Math.Max(charaSize, 0));
+
+    /// <summary>The counter in the display format, or the maximum text at the cap.</summary>
+    private void ShowBalance()
+    {
+        var shown = ShownBalance;
+        var number = GetPrefabText(shown);
         if (textHeartNow?.GetComponent<Text>() is { } counter)
         {
-            if (charaSize < MAX_Chara_Size) counter.Value = number + alphabet;
+            if (shown < MAX_Chara_Size) counter.Value = number + alphabet;
             else
             {
                 counter.Value = max + " (MAX)";
                 counter.FontSize = maxFontSizeAtCap;
             }
         }
+    }
+
+    /// <summary>Credits hearts that the screen shows arriving later, in steps of <see cref="LandArriving"/>.</summary>
+    private void CreditArriving(decimal amount)
+    {
+        if (amount <= 0) return;
+        AddCapped(amount);
+        heartsArriving += amount;
         SaveSizeData();
+    }
+
+    /// <summary>One step of credited hearts landing: its floating text and the counter, nothing stored.</summary>
+    private void LandArriving(decimal unit)
+    {
+        Services.Log.Line("UnitSizeUp" + unit);
+        heartsArriving = Math.Max(0, heartsArriving - unit);
+        PrefabShow(unit);
+        ShowBalance();
     }
 
     // The cap is tested before adding, so the balance may pass it by less than one increment;
@@ -55,7 +93,7 @@ public sealed partial class GameManager
     /// <summary>Plain digits, no format; the next addition shows the formatted form.</summary>
     public void Heart()
     {
-        if (textHeartNow?.GetComponent<Text>() is { } counter) counter.Value = SavedText.FromAmount(charaSize);
+        if (textHeartNow?.GetComponent<Text>() is { } counter) counter.Value = SavedText.FromAmount(ShownBalance);
     }
 
     public void ChangeHeartNum()
@@ -70,9 +108,35 @@ public sealed partial class GameManager
     public void SaveSizeData()
     {
         if (charaSize < 0) charaSize = ReadAmount(KEY_SIZE) ?? decimal.Parse(startSize);
-        var store = Services.Settings;
-        store.SetString(KEY_SIZE, SavedText.FromAmount(charaSize));
-        store.Flush();
+        Services.Settings.SetString(KEY_SIZE, SavedText.FromAmount(charaSize));
+        FlushStore();
+    }
+
+    private int storingTogether;
+    private bool flushHeld;
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> so that everything they store reaches storage in one flush at the end:
+    /// a payment and what it bought, or a reward and what it used up, survive a kill together or not at all.
+    /// </summary>
+    public void StoreTogether(Action writes)
+    {
+        storingTogether++;
+        try { writes(); }
+        finally
+        {
+            if (--storingTogether == 0 && flushHeld)
+            {
+                flushHeld = false;
+                Services.Settings.Flush();
+            }
+        }
+    }
+
+    private void FlushStore()
+    {
+        if (storingTogether > 0) flushHeld = true;
+        else Services.Settings.Flush();
     }
 
     public void UnitSizeUpChange(decimal unit) => UnitSizeUp = unit;

@@ -143,7 +143,10 @@ public sealed partial class GameManager
 
     private void StoreQuitTime()
     {
+        // An offer still on screen counts from the older moment; moving it would lose that time away
+        // if the app is killed before the player collects it.
+        if (OfferOpen) return;
         Services.Settings.SetString(KEY_TIME_QUIT, SavedText.FromTime(Now));
-        Services.Settings.Flush();
+        FlushStore();
     }
 }

@@ -15,7 +15,7 @@ public sealed partial class GameManager
     {
         Services.Settings.SetInt(KEY_UPTAPLV, level);
         Services.Settings.SetString(KEY_TIME_REWARD_MIN, SavedText.FromTime(Now));
-        Services.Settings.Flush();
+        FlushStore();
     }
 
     public void SaveReward() => SetTimeAndFlush(KEY_TIME_REWARD_R);
@@ -35,13 +35,13 @@ public sealed partial class GameManager
     private void SetIntAndFlush(string key, int value)
     {
         Services.Settings.SetInt(key, value);
-        Services.Settings.Flush();
+        FlushStore();
     }
 
     private void SetTimeAndFlush(string key)
     {
         Services.Settings.SetString(key, SavedText.FromTime(Now));
-        Services.Settings.Flush();
+        FlushStore();
     }
 
     /// <summary>Stored text of a key; the empty text counts as absent.</summary>
@@ -69,7 +69,14 @@ public sealed partial class GameManager
         return null;
     }
 
-    private DateTime ReadTimerTime(string key) => ReadTime(key) ?? Now - AbsentTimerAge;
+    /// <summary>A timer's last event; one later than now (the clock moved back) counts as now, no time passed.</summary>
+    private DateTime ReadTimerTime(string key)
+    {
+        var t = ReadTime(key) ?? Now - AbsentTimerAge;
+        if (t <= Now) return t;
+        Services.Log.Line($"saved {key} is later than now, counting no time since it");
+        return Now;
+    }
 
     private int[] ReadIntArray(string key)
     {

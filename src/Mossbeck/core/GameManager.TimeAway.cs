@@ -9,10 +9,21 @@ public sealed partial class GameManager
     public const int AwayCapSeconds = 36000;
     public const int PanelThresholdSeconds = 1800;
 
+    /// <summary>The moment the offered time away counts up to: stored as "TIME_QUIT" when it is collected.</summary>
+    private DateTime awayCountedTo;
+
+    /// <summary>An offer is on screen and not yet collected; "TIME_QUIT" then stays at the moment it counts from.</summary>
+    private bool OfferOpen => canvasSavingHeart != null && canvasSavingHeart.ActiveSelf;
+
     private void TimeAway()
     {
         lastPlayDateTime = ReadTime(KEY_TIME_QUIT) ?? Now;
         var span = Now - lastPlayDateTime;
+        if (span < TimeSpan.Zero)
+        {
+            Services.Log.Line("saved " + KEY_TIME_QUIT + " is later than now, counting no time away");
+            span = TimeSpan.Zero;
+        }
         var s = (long)span.TotalSeconds;
         playMin = (int)span.TotalMinutes;
         Services.Log.Line("前回Playしてから　" + s + " 秒");
@@ -20,8 +31,20 @@ public sealed partial class GameManager
         if (s > AwayCapSeconds) s = AwayCapSeconds;
         // Credited at the saved auto-tap level's rate: on a cold start the level is only applied
         // 0.3 s after this, and the player earned at their own rate while away.
-        savingHeart = s * AwayIncrement();
-        if (s > PanelThresholdSeconds) SavingHeart();
+        var earned = s * AwayIncrement();
+        awayCountedTo = Now;
+        if (OfferOpen)
+        {
+            // Counted from the same moment as the open offer, so this is that time away and more; a clock
+            // moved back meanwhile must not shrink what the panel already shows.
+            savingHeart = Math.Max(savingHeart, earned);
+            SavingHeart();
+        }
+        else
+        {
+            savingHeart = earned;
+            if (s > PanelThresholdSeconds) SavingHeart();
+        }
         Services.Log.Line("経過時間の秒数をキャラサイズに加算　" + savingHeart);
     }
 
@@ -33,14 +56,25 @@ public sealed partial class GameManager
         if (canvasSavingHeart == null) return;
         canvasSavingHeart.SetActive(true);
         if (canvasSavingHeart.Transform.Find("TextHeart")?.GameObject.GetComponent<Text>() is { } label)
-            label.Value = GetPrefabText(savingHeart);
+            label.Value = GetPrefabText(savingHeart) + alphabet;
     }
 
+    /// <summary>
+    /// Credits exactly the amount shown, once. The moment it counted up to becomes "TIME_QUIT" in the same
+    /// flush as the hearts, so no kill or crash afterwards can offer the same time again.
+    /// </summary>
     public void CloseSavingHeart()
     {
+        if (!OfferOpen) return;
         RewardGetSound();
-        canvasSavingHeart?.SetActive(false);
-        CharaSizelUp(savingHeart);
+        canvasSavingHeart!.SetActive(false);
+        var amount = Math.Max(0, savingHeart);
+        savingHeart = 0;
+        StoreTogether(() =>
+        {
+            Services.Settings.SetString(KEY_TIME_QUIT, SavedText.FromTime(awayCountedTo));
+            CharaSizelUp(amount);
+        });
     }
 
     private void PlayDays()
@@ -58,6 +92,7 @@ public sealed partial class GameManager
     public void HeartTime()
     {
         var span = Now - lastHeartUpDateTime;
+        if (span < TimeSpan.Zero) span = TimeSpan.Zero;
         var minutes = (int)span.TotalMinutes;
         Services.Log.Line("前回ハートUPしてからトータル" + minutes + "分  トータル" + (long)span.TotalSeconds + "秒");
         if (minutes >= 60) return;

@@ -12,6 +12,8 @@ public static class HeartFormat
     /// <summary>The number part; <paramref name="suffix"/> receives the letters (empty up to 1000).</summary>
     public static string NumberPart(decimal value, out string suffix)
     {
+        // No amount should be negative; if one is, it shows as the same form with its sign.
+        if (value < 0) return "-" + NumberPart(-value, out suffix);
         var s = value.ToString(CultureInfo.InvariantCulture);
         suffix = "";
         if (value > 1000m)

@@ -61,8 +61,32 @@ public static class SaveTransfer
                 if (problem != null) return (null, $"key \"{p.Name}\": {problem}");
                 values[p.Name] = value!;
             }
+            if (AnimalListsProblem(values) is { } contradiction) return (null, contradiction);
             return (values, null);
         }
+    }
+
+    /// <summary>
+    /// A kind appears at most once in a list, and only after its earlier hatch: in "ANIMAL2" only if in
+    /// "ANIMAL", in "ANIMAL3" only if in "ANIMAL2". An absent list is empty.
+    /// </summary>
+    private static string? AnimalListsProblem(IReadOnlyDictionary<string, object> values)
+    {
+        string[] keys = [GameManager.KEY_ANIMAL, GameManager.KEY_ANIMAL2, GameManager.KEY_ANIMAL3];
+        HashSet<int>? earlier = null;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var kinds = values.TryGetValue(keys[i], out var v) ? SavedText.ToIntArray((string)v) ?? [] : [];
+            var seen = new HashSet<int>();
+            foreach (var k in kinds)
+            {
+                if (!seen.Add(k)) return $"key \"{keys[i]}\": kind {k} is listed twice";
+                if (earlier != null && !earlier.Contains(k))
+                    return $"key \"{keys[i]}\": kind {k} has no earlier hatch in \"{keys[i - 1]}\"";
+            }
+            earlier = seen;
+        }
+        return null;
     }
 
     private static (object? Value, string? Problem) Check(SavedForm form, JsonElement v)

@@ -20,14 +20,13 @@ public sealed partial class AnimalsManager
         Game?.GiftSound();
         animal = animalObj[number];
         Invoke(nameof(Delay), AppearDelay);
-        Game?.HeartNumMinus(GetNeed(number));
         SetAnimalAppear(number, 1);
         canvasAnimal?.SetActive(false);
         Child(number, "button_AnimalGet")?.SetActive(false);
         Child(number, "button_AnimalGet2")?.SetActive(true);
         SetNum(number, "1/3");
         array = [.. array, number];
-        Game?.SaveAnimal(array);
+        Pay(number, () => Game?.SaveAnimal(array));
     }
 
     public void AnimalButton2ndClick(int number)
@@ -36,14 +35,13 @@ public sealed partial class AnimalsManager
         Game?.GiftSound();
         animal2 = animalObj2[number];
         Invoke(nameof(Delay2), AppearDelay);
-        Game?.HeartNumMinus(GetNeed(number));
         SetAnimalAppear(number, 2);
         canvasAnimal?.SetActive(false);
         Child(number, "button_AnimalGet2")?.SetActive(false);
         Child(number, "button_AnimalGet3")?.SetActive(true);
         SetNum(number, "2/3");
         array2 = [.. array2, number];
-        Game?.SaveAnimal2(array2);
+        Pay(number, () => Game?.SaveAnimal2(array2));
     }
 
     public void AnimalButton3rdClick(int number)
@@ -52,14 +50,28 @@ public sealed partial class AnimalsManager
         Game?.GiftSound();
         animal3 = animalObj3[number];
         Invoke(nameof(Delay3), AppearDelay);
-        Game?.HeartNumMinus(GetNeed(number));
         SetAnimalAppear(number, 3);
         canvasAnimal?.SetActive(false);
         Child(number, "button_AnimalGet3")?.SetActive(false);
         Child(number, "TextFol")?.SetActive(false);
         SetNum(number, "3/3");
         array3 = [.. array3, number];
-        Game?.SaveAnimal3(array3);
+        Pay(number, () => Game?.SaveAnimal3(array3));
+    }
+
+    /// <summary>The kind's cost and the list that records the hatch, stored in one flush.</summary>
+    private void Pay(int number, Action storeHatch)
+    {
+        if (Game is not { } game)
+        {
+            storeHatch();
+            return;
+        }
+        game.StoreTogether(() =>
+        {
+            storeHatch();
+            game.HeartNumMinus(GetNeed(number));
+        });
     }
 
     public void Delay() => animal?.SetActive(true);

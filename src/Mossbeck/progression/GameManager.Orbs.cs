@@ -32,32 +32,25 @@ public sealed partial class GameManager
             currentOrb = 0;
         }
 
-        int n;
-        if (currentOrb < maxOrb)
+        // Due orbs depend only on the time since the last collection, however many restores run; the
+        // orbs already waiting never shrink (a clock moved back counts as no time passed).
+        var from = ReadTime(KEY_TIME_GETORB);
+        if (from == null)
         {
-            var t = ReadTime(KEY_TIME_GETORB) ?? lastPlayDateTime;
-            // The orbs already waiting count as half an hour each on top of the time since the collection.
-            var b = (long)(Now - t).TotalSeconds + (long)currentOrb * RESPAWN_TIME_O;
-            if (b < RESPAWN_TIME_O)
-            {
-                currentOrb = 0;
-                Services.Settings.SetInt(KEY_ORB, 0);
-                return;
-            }
-            n = 0;
-            do
-            {
-                CreateOrb();
-                n++;
-                if (n == maxOrb) b = 0;
-                else b -= RESPAWN_TIME_O;
-            } while (b >= RESPAWN_TIME_O);
+            // Never collected: count from the first moment seen and keep it, or every quit would restart the count.
+            from = lastPlayDateTime < Now ? lastPlayDateTime : Now;
+            Services.Settings.SetString(KEY_TIME_GETORB, SavedText.FromTime(from.Value));
         }
-        else
+        var seconds = Math.Max(0L, (long)(Now - from.Value).TotalSeconds);
+        var due = (int)Math.Min(maxOrb, seconds / RESPAWN_TIME_O);
+        var n = Math.Max(Math.Min(currentOrb, maxOrb), due);
+        if (n == 0)
         {
-            for (var i = 0; i < maxOrb; i++) CreateOrb();
-            n = maxOrb;
+            currentOrb = 0;
+            Services.Settings.SetInt(KEY_ORB, 0);
+            return;
         }
+        for (var i = 0; i < n; i++) CreateOrb();
 
         currentOrb = n;
         if (n >= LoginBonusMinOrbs)
@@ -80,28 +73,35 @@ public sealed partial class GameManager
         orb.Transform.LocalPosition = new Vector3(x, y, 0);
     }
 
-    /// <summary>Credits the collected orbs, one per-tap increment each, and restarts the half-hour count.</summary>
+    /// <summary>
+    /// Credits the collected orbs, one per-tap increment each, and restarts the half-hour count. All their
+    /// hearts are stored in the same flush as the collection; the routine only shows them landing.
+    /// </summary>
     public void GetOrb()
     {
         var total = currentOrb;
         currentOrb = 0;
-        Services.Settings.SetInt(KEY_ORB, 0);
         var unit = _levelManager?.GetComponent<LevelManager>()?.Tap1heart() ?? 0m;
+        StoreTogether(() =>
+        {
+            Services.Settings.SetInt(KEY_ORB, 0);
+            CreditArriving(unit * total);
+            ChangeHeartNum();
+            SaveFinalGetOrb();
+        });
         StartCoroutine(OrbPlus(unit, total));
-        ChangeHeartNum();
         Heart();
-        SaveFinalGetOrb();
         Services.Log.Line("     Orb    " + currentOrb);
         canvasOrb?.SetActive(false);
     }
 
-    /// <summary>One orb's hearts every 0.2 s, each with its own floating text.</summary>
+    /// <summary>One orb's hearts land every 0.2 s, each with its own floating text.</summary>
     public IEnumerator OrbPlus(decimal unit, int count)
     {
         for (var i = 0; i < count; i++)
         {
             yield return new WaitForSeconds(OrbStepSeconds);
-            CharaSizelUp(unit);
+            LandArriving(unit);
         }
     }
 }

@@ -73,10 +73,16 @@ public sealed class HeartManager : Behaviour
 
     /// <summary>
     /// Rebuilds the boost from the time since it was pressed, given as minutes and seconds parts.
-    /// Negative parts (the device clock moved back) resume with more time left than a fresh start.
+    /// A negative time (the device clock moved back) counts as none, so nothing runs longer than its full length.
     /// </summary>
     public void Hukugen(int mm, int ss)
     {
+        if (mm < 0 || ss < 0)
+        {
+            Services.Log.Line("heart-up restored " + mm + ":" + ss + " before its press, counting no time since it");
+            mm = 0;
+            ss = 0;
+        }
         if (mm == 0 && ss == 0)
         {
             mode = ModeReset;

@@ -30,7 +30,7 @@ public sealed partial class LevelManager
     public void AutoTapBtnAct(decimal heartNum)
     {
         need_A = LevelFormulas.AutoTapCost(autoTapLv);
-        autoTapActive = heartNum >= need_A;
+        autoTapActive = heartNum >= need_A && autoTapLv < LevelFormulas.LevelCap;
         ShowImage(autoTapBtn, autoTapActive);
         Show(NeedHeart_A, SetAlphabet(need_A));
     }
@@ -62,10 +62,14 @@ public sealed partial class LevelManager
         autoTapLv++;
         game.PushSoundLv();
         ShowFish(autoTapLv);
-        game.HeartNumMinus(need_A);
         Show(textLv_A, "Lv." + autoTapLv);
         SetNumAuto(autoTapLv);
-        game.SaveAutoTapLv(autoTapLv);
+        // The price and the level it bought reach storage in one flush.
+        game.StoreTogether(() =>
+        {
+            game.HeartNumMinus(need_A);
+            game.SaveAutoTapLv(autoTapLv);
+        });
         autoTapActive = false;
     }
 

@@ -34,7 +34,8 @@ public sealed partial class LevelManager
     public void NatureBtnAct(decimal heartNum)
     {
         need_N = LevelFormulas.NatureCost(natureLv);
-        natureAvtive = heartNum >= need_N;
+        // At the cap there is nothing left to buy, so the button never looks affordable there.
+        natureAvtive = heartNum >= need_N && natureLv < LevelFormulas.LevelCap;
         ShowImage(natureBtn, natureAvtive);
         Show(NeedHeart_N, SetAlphabet(need_N));
     }
@@ -66,10 +67,14 @@ public sealed partial class LevelManager
         natureLv++;
         game.PushSoundLv();
         ShowNature(natureLv);
-        game.HeartNumMinus(need_N);
         Show(textLv_N, "Lv." + natureLv);
         SetEachNum(natureLv);
-        game.SaveEachTapLv(natureLv);
+        // The price and the level it bought reach storage in one flush.
+        game.StoreTogether(() =>
+        {
+            game.HeartNumMinus(need_N);
+            game.SaveEachTapLv(natureLv);
+        });
         // A held button must not buy the next level at the old price before the next panel step.
         natureAvtive = false;
     }

@@ -143,6 +143,22 @@ public class GameLifecycleTests
     }
 
     [Fact]
+    public void A_negative_addition_is_refused_with_a_log_line_and_shows_nothing()
+    {
+        using var h = GameHarness.Start();
+        h.Frame();
+        h.Advance(0.75);
+        var game = Game(h);
+        var before = game.charaSize;
+        var counter = h.TextOf("CanvasHeart/HeartBar/TextHeartNow");
+        game.CharaSizelUp(-10);
+        Assert.Equal(before, game.charaSize);
+        Assert.DoesNotContain(h.Find("CanvasHeart").Transform.Children, c => c.GameObject.Name == "TouchPrefab");
+        Assert.Equal(counter, h.TextOf("CanvasHeart/HeartBar/TextHeartNow"));
+        Assert.Contains(h.Log.Lines, l => l.Contains("negative") && l.Contains("-10"));
+    }
+
+    [Fact]
     public void Each_addition_shows_one_floating_text_that_is_gone_after_0_7_s()
     {
         using var h = GameHarness.Start();

@@ -26,6 +26,17 @@ public class HeartFormatTests
     }
 
     [Theory]
+    [InlineData("-10", "-10", "")]
+    [InlineData("-100", "-100", "")]
+    [InlineData("-1001", "-1,001", "A")]
+    [InlineData("-1234567", "-123,456", "D")]
+    public void A_negative_amount_shows_its_sign_before_the_usual_form(string amount, string number, string suffix)
+    {
+        Assert.Equal(number, HeartFormat.NumberPart(decimal.Parse(amount), out var s));
+        Assert.Equal(suffix, s);
+    }
+
+    [Theory]
     [InlineData(0, "A")]
     [InlineData(25, "Z")]
     [InlineData(26, "AA")]

@@ -39,6 +39,10 @@ public class SaveTransferTests
     [InlineData("{\"SIZE\": \"-4\"}", "key \"SIZE\"")]
     [InlineData("{\"MUSIC\": \"1\"}", "key \"MUSIC\"")]
     [InlineData("{\"ANIMAL\": \"AgAAAAA=\"}", "key \"ANIMAL\"")]
+    [InlineData("{\"ANIMAL2\": \"AQMAAAA=\"}", "key \"ANIMAL2\"")]
+    [InlineData("{\"ANIMAL\": \"AQMAAAA=\", \"ANIMAL3\": \"AQMAAAA=\"}", "key \"ANIMAL3\"")]
+    [InlineData("{\"ANIMAL\": \"AQMAAAAHAAAA\", \"ANIMAL2\": \"AQcAAAA=\", \"ANIMAL3\": \"AQMAAAA=\"}", "key \"ANIMAL3\"")]
+    [InlineData("{\"ANIMAL\": \"AQMAAAADAAAA\"}", "key \"ANIMAL\"")]
     [InlineData("[1, 2]", "one JSON object")]
     [InlineData("{\"SIZE\": ", "not a JSON save file")]
     public void A_bad_save_is_refused_naming_the_problem(string json, string expected)

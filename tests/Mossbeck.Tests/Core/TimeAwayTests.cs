@@ -17,10 +17,10 @@ public class TimeAwayTests
 
     [Theory]
     [InlineData(1800, 1, false, "")]
-    [InlineData(1801, 1, true, "1,801")]
-    [InlineData(2 * 86400, 1, true, "36,000")]
-    [InlineData(2 * 3600, 26, true, "360,000")]
-    [InlineData(10 * 3600, 500, true, "179,280")]
+    [InlineData(1801, 1, true, "1,801A")]
+    [InlineData(2 * 86400, 1, true, "36,000B")]
+    [InlineData(2 * 3600, 26, true, "360,000C")]
+    [InlineData(10 * 3600, 500, true, "179,280F")]
     public void A_cold_start_offers_the_time_away_at_the_players_own_rate(int seconds, int level, bool panel, string shown)
     {
         using var h = ReturningPlayer(TimeSpan.FromSeconds(seconds), level);
@@ -54,7 +54,7 @@ public class TimeAwayTests
         h.AwayFor(TimeSpan.FromHours(2));
         h.Frame();
         Assert.True(h.IsActive("CanvasSavingHeart"));
-        Assert.Equal("360,000", h.TextOf("CanvasSavingHeart/TextHeart"));
+        Assert.Equal("360,000C", h.TextOf("CanvasSavingHeart/TextHeart"));
         var game = h.Get<GameManager>("GameManager");
         Assert.Equal(360000m, game.savingHeart);
         var before = game.charaSize;
@@ -70,7 +70,30 @@ public class TimeAwayTests
         using var h = ReturningPlayer(TimeSpan.FromHours(-3));
         h.Frame();
         Assert.False(h.IsActive("CanvasSavingHeart"));
-        Assert.True(h.Get<GameManager>("GameManager").savingHeart < 0);
+        Assert.Equal(0m, h.Get<GameManager>("GameManager").savingHeart);
+    }
+
+    [Fact]
+    public void A_clock_moved_back_counts_as_no_time_passed_for_every_saved_timer()
+    {
+        var future = SavedText.FromTime(GameHarness.DefaultStart + TimeSpan.FromHours(3));
+        using var h = GameHarness.Start(seedStore: s =>
+        {
+            s.SetString(GameManager.KEY_ANIMAL, SavedText.FromIntArray([0]));
+            foreach (var key in new[] { GameManager.KEY_TIME_QUIT, GameManager.KEY_TIME_HEARTUP, GameManager.KEY_TIME_REWARD_MIN, GameManager.KEY_TIME_REWARD_R, GameManager.KEY_TIME_GETORB })
+                s.SetString(key, future);
+            s.SetInt(GameManager.KEY_ORB, 3);
+        });
+        h.Frame();
+        var now = h.Clock.UtcNow;
+        var levels = h.Get<Mossbeck.Progression.LevelManager>("LevelButton");
+        Assert.Equal(now, levels.lastMinReward);
+        Assert.Equal(now, levels.lastReward);
+        Assert.Equal(0m, h.Get<GameManager>("GameManager").savingHeart);
+        Assert.Equal(3, h.Get<GameManager>("GameManager").currentOrb);
+        Assert.True(h.Log.Contains("前回ハートUPしてからトータル0分  トータル0秒"));
+        h.Advance(1.1);
+        Assert.Equal("READY", h.Get<Mossbeck.Progression.HeartManager>("HeartUpButton").Mode());
     }
 
     [Fact]

@@ -51,6 +51,26 @@ public class LevelScenarioTests
         Assert.True(h.Audio.Count("PushLevel") >= 49);
     }
 
+    [Theory]
+    [InlineData(GameManager.KEY_NATURELV, NatureUp)]
+    [InlineData(GameManager.KEY_AUTOTAPLV, AutoUp)]
+    public void At_the_level_cap_the_level_up_button_shows_as_unavailable(string key, string button)
+    {
+        using var h = Started(s =>
+        {
+            s.SetInt(key, LevelFormulas.LevelCap);
+            s.SetString(GameManager.KEY_SIZE, "1000000000000000000000");
+        });
+        h.Press("LevelButton");
+        h.Frame();
+        Assert.False(h.Get<Image>(button).Enabled);
+        var balance = h.Get<GameManager>("GameManager").charaSize;
+        h.Get<GameManager>("GameManager").UnitSizeUp = 0;
+        h.Press(button);
+        Assert.Equal(balance, h.Get<GameManager>("GameManager").charaSize);
+        Assert.Equal(LevelFormulas.LevelCap, h.Store.GetInt(key));
+    }
+
     [Fact]
     public void Taking_the_gift_closes_the_panel_and_switches_the_scenery_on()
     {

@@ -18,8 +18,8 @@ public class BoostRestoreTests
     [InlineData(660, "11:0", "READY", "", 0f)]
     [InlineData(3599, "59:59", "READY", "", 0f)]
     [InlineData(0, "0:0", "READY", "", 0f)]
-    [InlineData(-20, "0:-20", "UP", "00:79", 1 - 0.5f / 59)]
-    [InlineData(-200, "-3:-20", "KAIHUKU", "13:79", 0f)]
+    [InlineData(-20, "0:0", "READY", "", 0f)]
+    [InlineData(-200, "0:0", "READY", "", 0f)]
     public void A_restore_rebuilds_the_boost_from_the_time_since_the_press(int ago, string parts, string mode, string text, float fill)
     {
         using var h = PressedAgo(ago);
@@ -44,7 +44,6 @@ public class BoostRestoreTests
 
     [Theory]
     [InlineData(30, 29.5, 29.0)]
-    [InlineData(-20, 80.3, 59.0)]
     public void A_resumed_boost_runs_out_its_seconds_left_while_the_fill_empties_at_1_59th_a_second(int ago, double upFor, double fillEmptyAt)
     {
         using var h = PressedAgo(ago);
@@ -62,20 +61,24 @@ public class BoostRestoreTests
         BoostTimelineTests.AssertLook(h, snow: false);
     }
 
-    [Fact]
-    public void A_recovery_restored_with_the_clock_moved_back_minutes_takes_longer_than_ten_minutes()
+    [Theory]
+    [InlineData(0, -20)]
+    [InlineData(-3, -20)]
+    [InlineData(-1, 30)]
+    public void Negative_parts_behave_like_no_time_since_the_press(int mm, int ss)
     {
-        using var h = PressedAgo(-200);
+        using var h = Start();
         var boost = HeartUpOf(h);
+        h.Advance(0.5);
+        boost.Hukugen(mm, ss);
         var seconds = 0.0;
-        while (boost.Mode() != "READY" && seconds < 1000)
+        while (boost.Mode() != "READY" && seconds < 5)
         {
-            h.Frame(1f / 20);
-            seconds += 1 / 20.0;
+            h.Frame();
+            seconds += 1 / 60.0;
         }
-        // The first "minute" has 80 s (its first second shows at once), then 13 of 60 s and the reset's second.
-        Assert.Equal(79 + 13 * 60 + 1, seconds, 0.2);
-        Assert.True(h.Get<Button>(HeartUp).Interactable);
+        Assert.InRange(seconds, 0, 1.05);
+        Assert.Equal("", boost.text!.Value);
     }
 
     [Fact]

@@ -50,7 +50,8 @@ public class OrbCountTests
     [InlineData(0, 20, 20)]
     [InlineData(0, 4, 4)]
     [InlineData(-60, 0, 0)]
-    [InlineData(-120, 3, 0)]
+    [InlineData(-120, 3, 3)]
+    [InlineData(150, 3, 5)]
     public void A_restore_creates_one_orb_per_half_hour_and_the_waiting_ones_up_to_20(double minutesAgo, int stored, int orbs)
     {
         using var h = Collected(minutesAgo, stored);
@@ -72,20 +73,41 @@ public class OrbCountTests
     }
 
     [Fact]
-    public void Waiting_orbs_are_recounted_at_every_restore()
+    public void Restores_recount_the_orbs_from_the_last_collection_only()
     {
         using var h = Collected(60);
         AssertWaiting(h, 2);
 
-        // 61 min since the collection + 2 waiting orbs of 30 min each.
         Restart(h, TimeSpan.FromMinutes(1));
-        AssertWaiting(h, 4);
+        AssertWaiting(h, 2);
 
-        // Back in the running game: 63 min + 4 waiting, and the orbs of the earlier restore are replaced.
+        // Window switches in a running game recount, never add; the orbs of an earlier restore are replaced.
+        for (var i = 0; i < 6; i++)
+        {
+            h.Advance(3);
+            AwayFor(h, TimeSpan.FromSeconds(10));
+            h.Frame();
+            AssertWaiting(h, 2);
+        }
+
+        // 61 min + 6 × 13 s played and away, then 28 more minutes: 90 min since the collection.
         h.Advance(3);
-        AwayFor(h, TimeSpan.FromMinutes(1));
+        AwayFor(h, TimeSpan.FromMinutes(28));
         h.Frame();
-        AssertWaiting(h, 6);
+        AssertWaiting(h, 3);
+    }
+
+    [Fact]
+    public void Without_any_collection_the_count_keeps_its_starting_moment_across_restores()
+    {
+        using var h = Start(s => s.SetString(GameManager.KEY_TIME_QUIT, SavedText.FromTime(RestoreTime - TimeSpan.FromHours(1))));
+        AssertWaiting(h, 2);
+        h.Advance(3);
+        AwayFor(h, TimeSpan.FromMinutes(31));
+        h.Frame();
+        AssertWaiting(h, 3);
+        Restart(h, TimeSpan.FromMinutes(30));
+        AssertWaiting(h, 4);
     }
 
     [Fact]
