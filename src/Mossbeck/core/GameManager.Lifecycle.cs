@@ -44,6 +44,7 @@ public sealed partial class GameManager
         // Slow frames drop the time beyond the second rather than catching up.
         if (oneSecondTimer >= 1f)
         {
+            NoteStillPlaying();
             CharaSizelUp(UnitSizeUp);
             oneSecondTimer = 0;
         }
@@ -59,6 +60,7 @@ public sealed partial class GameManager
     {
         restoreCount++;
         RestreCall = false;
+        leftSinceRestore = false;
         Services.Log.Line("restore " + restoreCount);
 
         charaSize = ReadAmount(KEY_SIZE) ?? decimal.Parse(startSize);
@@ -141,8 +143,23 @@ public sealed partial class GameManager
 
     protected override void OnApplicationQuit() => StoreQuitTime();
 
+    /// <summary>The app left (paused, unfocused, quit) since the last restore counted the time away.</summary>
+    private bool leftSinceRestore;
+
+    /// <summary>
+    /// While the game runs, "TIME_QUIT" follows the clock (it goes out with the per-second income's flush), so
+    /// a kill or a crash does not later offer the time spent playing as time away. Not once the app has left
+    /// since the last restore (that time away is still to be counted) nor while an offer is open.
+    /// </summary>
+    private void NoteStillPlaying()
+    {
+        if (leftSinceRestore || OfferOpen) return;
+        Services.Settings.SetString(KEY_TIME_QUIT, SavedText.FromTime(Now));
+    }
+
     private void StoreQuitTime()
     {
+        leftSinceRestore = true;
         // An offer still on screen counts from the older moment; moving it would lose that time away
         // if the app is killed before the player collects it.
         if (OfferOpen) return;

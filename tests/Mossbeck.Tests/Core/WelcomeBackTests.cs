@@ -110,6 +110,27 @@ public class WelcomeBackTests
     }
 
     [Fact]
+    public void Time_spent_playing_is_not_offered_as_time_away_after_a_kill()
+    {
+        using var h = Running();
+        h.AwayFor(TimeSpan.FromMinutes(10));
+        h.Frame();
+        Assert.False(h.IsActive(Panel));
+        h.Advance(40 * 60, fps: 5);
+        h.KillAndRestart(TimeSpan.FromMinutes(1));
+        h.Frame();
+        Assert.False(h.IsActive(Panel), $"offered {Game(h).savingHeart} for time spent playing");
+
+        // Time really away still counts, with or without a restore at the return.
+        h.Advance(1);
+        h.AwayFor(TimeSpan.FromHours(1));
+        h.KillAndRestart(TimeSpan.FromMinutes(1));
+        h.Frame();
+        Assert.True(h.IsActive(Panel));
+        Assert.InRange(Game(h).savingHeart, 3660m, 3670m);
+    }
+
+    [Fact]
     public void An_offer_killed_before_it_is_collected_is_offered_again()
     {
         using var h = Running();
