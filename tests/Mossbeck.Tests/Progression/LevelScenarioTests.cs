@@ -87,6 +87,22 @@ public class LevelScenarioTests
         Assert.Equal(1, h.Audio.Count("Gift"));
     }
 
+    [Theory]
+    [InlineData("RowNature", GameManager.KEY_NATURELV)]
+    [InlineData("RowAuto", GameManager.KEY_AUTOTAPLV)]
+    public void Without_a_camera_director_the_panel_comes_back_after_a_gift(string row, string key)
+    {
+        using var h = Started(s => { s.SetInt(key, 49); s.SetString(GameManager.KEY_SIZE, "100000"); });
+        h.Press("LevelButton");
+        h.Press($"CanvasLevel/{row}/BtnLevelUp");
+        h.Press($"CanvasLevel/{row}/BtnGift");
+        Assert.False(h.IsActive("CanvasLevel"));
+        h.Advance(2.5);
+        Assert.True(h.IsActive("CanvasLevel"));
+        h.Press("CanvasLevel/BtnClose");
+        Assert.True(h.Get<Button>("LevelButton").Interactable);
+    }
+
     [Fact]
     public void A_plain_click_buys_exactly_one_level()
     {
