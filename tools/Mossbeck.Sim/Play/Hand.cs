@@ -53,7 +53,7 @@ internal sealed class Hand
         record?.Add(new InputEvent(Frame, InputKind.Wheel, at, notches));
     }
 
-    public void RecordClose(double seconds) => record?.Add(new InputEvent(Frame, InputKind.CloseFor, default, (float)seconds));
+    public void RecordClose(double seconds) => record?.Add(new InputEvent(Frame, InputKind.CloseFor, default, seconds));
 
     public Vector2 Island => new(H.Screen.Width * 0.5f, H.Screen.Height * 0.45f);
 
