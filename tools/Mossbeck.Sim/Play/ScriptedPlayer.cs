@@ -19,9 +19,14 @@ internal sealed class ScriptedPlayer
     // How long the player waits on an open panel for a button that should become pressable.
     private const double PatienceSeconds = 2.5;
 
+    /// <summary>A finger stays down, and up, at least this long: a player's pace whatever the frame rate.</summary>
+    public const double BeatSeconds = 0.1;
+
     private readonly PlayerHabits habits;
     private readonly Hand hand;
     private readonly double dt;
+    private readonly int beatFrames;
+    private int sinceChange;
     private double tapClock;
     private double waited;
     private Goal? holding;
@@ -31,6 +36,7 @@ internal sealed class ScriptedPlayer
         this.habits = habits;
         this.hand = hand;
         this.dt = dt;
+        beatFrames = Math.Max(1, (int)Math.Round(BeatSeconds / dt));
     }
 
     public int BoostsPressed { get; private set; }
@@ -40,12 +46,21 @@ internal sealed class ScriptedPlayer
     public void Reset()
     {
         holding = null;
+        sinceChange = beatFrames;
         waited = 0;
     }
 
     public void Act(GameView view)
     {
         tapClock += dt;
+        if (++sinceChange < beatFrames) return;
+        var wasDown = hand.IsDown;
+        Decide(view);
+        if (hand.IsDown != wasDown) sinceChange = 0;
+    }
+
+    private void Decide(GameView view)
+    {
         if (hand.IsDown)
         {
             if (holding is { } goal && KeepHolding(view, goal)) return;
