@@ -31,6 +31,8 @@ public class ReplayTests
         Assert.True(session.View.TotalHatches >= 2);
         Assert.True(session.BoostsPressed >= 1);
         Assert.Contains(session.Events!, e => e.Kind == InputKind.CloseFor);
+        Assert.False(session.View.WelcomeBack.ActiveInHierarchy || session.View.LoginBonus.ActiveInHierarchy, "welcome panels left open");
+        Assert.True(session.Harness.Get<GameManager>("GameManager").savingHeart > 0);
 
         using var h = GameHarness.Start();
         var byFrame = session.Events!.ToLookup(e => e.Frame);

@@ -23,21 +23,24 @@ public static class SimCommandLine
 
     private static readonly Option<double> hours = new("--hours")
     {
-        Description = "Hours of play to simulate (default 10)",
+        HelpName = "HOURS",
+        Description = "Hours of play to simulate",
         DefaultValueFactory = _ => 10,
         CustomParser = r => Number(r, "--hours", 0, 1000) ?? 10,
     };
 
     private static readonly Option<double> tapRate = new("--tap-rate")
     {
-        Description = "Island taps a second while nothing else is done (default 3; at most half the frame rate)",
+        HelpName = "N",
+        Description = "Island taps a second while nothing else is done; at most half the frame rate",
         DefaultValueFactory = _ => 3,
         CustomParser = r => Number(r, "--tap-rate", 0, 1000) ?? 3,
     };
 
     private static readonly Option<int> fps = new("--fps")
     {
-        Description = "Frames a second of game time (default 10: the game's 0.1 s steps fire every frame)",
+        HelpName = "N",
+        Description = "Frames a second of game time; at 10 each of the game's 0.1 s steps fires every frame",
         DefaultValueFactory = _ => 10,
         CustomParser = r => (int)(Number(r, "--fps", 1, 240) ?? 10),
     };
@@ -53,13 +56,15 @@ public static class SimCommandLine
 
     private static readonly Option<string> outDir = new("--out")
     {
-        Description = "Folder for the CSV files and plots (default sim-out)",
+        HelpName = "DIR",
+        Description = "Folder for the CSV files and plots",
         DefaultValueFactory = _ => "sim-out",
     };
 
     private static readonly Option<double> sampleMinutes = new("--sample-minutes")
     {
-        Description = "Minutes of game time between CSV rows (default 1)",
+        HelpName = "MINUTES",
+        Description = "Minutes of game time between CSV rows",
         DefaultValueFactory = _ => 1,
         CustomParser = r => Number(r, "--sample-minutes", 0.01, 600) ?? 1,
     };

@@ -72,8 +72,13 @@ internal sealed class ScriptedPlayer
         var ui = view.Harness.Scene.GetSystem<UiSystem>();
         ui.LayoutAll(view.Harness.Screen.Width, view.Harness.Screen.Height);
 
-        if (view.WelcomeBack.ActiveInHierarchy) { ClickOrWait(view.WelcomeBackClose); return; }
-        if (view.LoginBonus.ActiveInHierarchy) { ClickOrWait(view.LoginBonusCollect); return; }
+        // The welcome-back and login-bonus panels may both be up, one over the other: take whichever is on top.
+        if (view.WelcomeBack.ActiveInHierarchy || view.LoginBonus.ActiveInHierarchy)
+        {
+            if (hand.Pressable(view.LoginBonusCollect)) Click(view.LoginBonusCollect);
+            else if (hand.Pressable(view.WelcomeBackClose)) Click(view.WelcomeBackClose);
+            return;
+        }
 
         if (view.LevelPanel.ActiveInHierarchy) { OnLevelPanel(view); return; }
         if (view.AnimalPanel.ActiveInHierarchy) { OnAnimalPanel(view); return; }

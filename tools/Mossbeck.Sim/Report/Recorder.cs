@@ -53,7 +53,8 @@ public sealed class Recorder
         if (s.Played + s.Away >= nextSample || s.Played == TimeSpan.Zero)
         {
             Samples.Add(Take(s, hours));
-            nextSample += every;
+            // After an absence the clock has jumped: the next row is the next step of the grid after now.
+            while (nextSample <= s.Played + s.Away) nextSample += every;
         }
     }
 
