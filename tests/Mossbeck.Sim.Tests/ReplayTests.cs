@@ -32,7 +32,8 @@ public class ReplayTests
         Assert.True(session.BoostsPressed >= 1);
         Assert.Contains(session.Events!, e => e.Kind == InputKind.CloseFor);
         Assert.False(session.View.WelcomeBack.ActiveInHierarchy || session.View.LoginBonus.ActiveInHierarchy, "welcome panels left open");
-        Assert.True(session.Harness.Get<GameManager>("GameManager").savingHeart > 0);
+        // Both the welcome-back hearts and the login-bonus orbs were collected after the return.
+        Assert.Equal(2, session.Harness.Audio.Count("RewardGet"));
 
         using var h = GameHarness.Start();
         var byFrame = session.Events!.ToLookup(e => e.Frame);
