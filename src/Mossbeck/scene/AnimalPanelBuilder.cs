@@ -44,7 +44,8 @@ internal static class AnimalPanelBuilder
     /// <summary>
     /// The level written on each lockable entry (kinds 6-9 island level, 10-21 auto-tap level): where the
     /// kind's price is about 33 level-ups of the level that unlocks it, roughly 1000 taps' worth at that
-    /// island level, so a kind opens about when it first becomes affordable without a long save.
+    /// island level. A kind so opens hours before a player who levels both ways can pay for it (see
+    /// docs/economy): the price sets the pace, the lock only keeps the list from showing it too early.
     /// </summary>
     public static readonly int[] UnlockLevels =
     [
