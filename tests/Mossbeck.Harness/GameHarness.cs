@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mossbeck.Engine;
+using Mossbeck.Engine.Ads;
 using Mossbeck.Engine.Persistence;
 using Mossbeck.Engine.Services;
 using Mossbeck.Engine.UI;
@@ -19,12 +20,13 @@ public sealed class GameHarness : IDisposable
     private readonly bool ownsFolder;
     private FileSettingsStore store;
 
-    private GameHarness(string dataFolder, bool ownsFolder, FakeClock clock, int seed)
+    private GameHarness(string dataFolder, bool ownsFolder, FakeClock clock, int seed, AdsConfig? simulatedAds = null)
     {
         DataFolder = dataFolder;
         this.ownsFolder = ownsFolder;
         Clock = clock;
         Seed = seed;
+        adsConfig = simulatedAds;
         Log = new ListLog();
         store = new FileSettingsStore(dataFolder, Log);
         Scene = Boot();
@@ -43,8 +45,14 @@ public sealed class GameHarness : IDisposable
     public Scene Scene { get; private set; }
     public ISettingsStore Store => store;
 
+    /// <summary>The simulated ad network, when the harness was started with one; it runs on frame time.</summary>
+    public SimulatedAdsSdk? SimAds { get; private set; }
+
+    private readonly AdsConfig? adsConfig;
+    private double adsSeconds;
+
     /// <summary>A fresh install in a new temporary data folder.</summary>
-    public static GameHarness Start(DateTime? utc = null, int seed = 1, Action<ISettingsStore>? seedStore = null)
+    public static GameHarness Start(DateTime? utc = null, int seed = 1, Action<ISettingsStore>? seedStore = null, AdsConfig? simulatedAds = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "mossbeck-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -55,7 +63,7 @@ public sealed class GameHarness : IDisposable
             s.Flush();
             s.Drain();
         }
-        return new GameHarness(folder, ownsFolder: true, new FakeClock(utc ?? DefaultStart), seed);
+        return new GameHarness(folder, ownsFolder: true, new FakeClock(utc ?? DefaultStart), seed, simulatedAds);
     }
 
     /// <summary>The game on an existing data folder, left in place afterwards: for a child process that gets killed.</summary>
@@ -64,8 +72,18 @@ public sealed class GameHarness : IDisposable
     private Scene Boot()
     {
         Platform = new RecordingPlatform(Path.Combine(DataFolder, "Pictures"));
-        var services = FakeServices.Create(Log, Clock, Input, Audio, store, Seed, Screen, Device, Platform, Ads, DataFolder);
-        return GameBoot.Create(services);
+        IAdsSdk ads = Ads;
+        if (adsConfig != null)
+        {
+            // A new process, a new network: its own time starts again.
+            adsSeconds = 0;
+            SimAds = new SimulatedAdsSdk(adsConfig, Device, Log, Seed);
+            ads = SimAds;
+        }
+        var services = FakeServices.Create(Log, Clock, Input, Audio, store, Seed, Screen, Device, Platform, ads, DataFolder);
+        var scene = GameBoot.Create(services);
+        if (SimAds is { } sim) scene.AddInputPhase(new AdsPump(() => sim.Pump(adsSeconds)));
+        return scene;
     }
 
     // ---- time ----
@@ -74,6 +92,7 @@ public sealed class GameHarness : IDisposable
     public void Frame(float dt = 1f / 60)
     {
         Clock.Advance(TimeSpan.FromSeconds(dt));
+        adsSeconds += dt;
         Input.Latch();
         Scene.Frame(dt);
         Input.AfterFrame();
@@ -192,6 +211,11 @@ public sealed class GameHarness : IDisposable
         Advance(seconds, fps);
         Input.Up(0);
         Frame(1f / fps);
+    }
+
+    private sealed class AdsPump(Action pump) : IFramePhase
+    {
+        public void Run(Scene scene) => pump();
     }
 
     public void Dispose()

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Mossbeck.Engine.Ads;
 using Mossbeck.Engine.Services;
 
 namespace Mossbeck.Desktop.Platform;
@@ -89,10 +90,13 @@ public static class ConfigLoader
         {
             switch (p.Name)
             {
+                case "enabled": a = a with { Enabled = Bool(p, problems) ?? a.Enabled }; break;
+                case "test": a = a with { Test = Bool(p, problems) ?? a.Test }; break;
                 case "appId": a = a with { AppId = Text(p, problems, "ads.") ?? a.AppId }; break;
                 case "rewardedVideoUnitId": a = a with { RewardedVideoUnitId = Text(p, problems, "ads.") ?? a.RewardedVideoUnitId }; break;
                 case "bannerUnitId": a = a with { BannerUnitId = Text(p, problems, "ads.") ?? a.BannerUnitId }; break;
                 case "interstitialUnitId": a = a with { InterstitialUnitId = Text(p, problems, "ads.") ?? a.InterstitialUnitId }; break;
+                case "interstitial2UnitId": a = a with { Interstitial2UnitId = Text(p, problems, "ads.") ?? a.Interstitial2UnitId }; break;
                 case "testDevices": a = a with { TestDevices = TextList(p, problems) ?? a.TestDevices }; break;
                 case "loadLatencySeconds": a = a with { LoadLatencySeconds = Number(p, problems, 0, 600) ?? a.LoadLatencySeconds }; break;
                 case "fillRate": a = a with { FillRate = Number(p, problems, 0, 1) ?? a.FillRate }; break;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Mossbeck.Engine;
+using Mossbeck.Engine.Ads;
 using Mossbeck.Engine.Services;
 using Raylib_cs;
 

@@ -1,3 +1,5 @@
+using Mossbeck.Engine.Ads;
+
 namespace Mossbeck.Desktop.Platform;
 
 /// <summary>The desktop build's configuration: built-in defaults, then config.json, then flags.</summary>

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Mossbeck.Desktop.Rendering;
 using Mossbeck.Engine;
+using Mossbeck.Engine.Ads;
 using Mossbeck.Engine.Persistence;
 using Mossbeck.Engine.Services;
 using Mossbeck.SceneSetup;
@@ -132,7 +133,7 @@ public static class GameHost
             }
             GlfwInputHook.Prepare();
             parts = new Parts(config, options.Seed ?? Environment.TickCount, dataFolder, log);
-            var scene = parts.Build(new GameOptions { Developer = options.Developer });
+            var scene = parts.Build(new GameOptions { Developer = options.Developer, Ads = AdUnitsFromConfig.Units(config.Ads) });
             // The first frame's logic (every Start, the restore) needs no window: run it now, undrawn.
             scene.Frame(FrameGap.ShortFrame);
             // And the first drawn frame's CPU half: layout, glyphs, the on-screen sprites and meshes.

@@ -21,6 +21,9 @@ public sealed class Canvas : Component
     public CanvasLayer Layer { get; set; } = CanvasLayer.Overlay;
     public int SortingOrder { get; set; }
 
+    /// <summary>Lays out over the whole screen, the strip kept free at the bottom included (backgrounds, adverts).</summary>
+    public bool UsesWholeScreen { get; set; }
+
     /// <summary>Screen pixels per canvas unit, from the last layout.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
@@ -29,13 +32,18 @@ public sealed class Canvas : Component
     public static float ScaleFor(float screenWidth, float screenHeight) =>
         MathF.Max(1e-3f, MathF.Min(screenWidth / ReferenceSize.X, screenHeight / ReferenceSize.Y));
 
-    /// <summary>Lays out every active element under this canvas for a screen of this size.</summary>
-    public void Layout(float screenWidth, float screenHeight)
+    /// <summary>
+    /// Lays out every active element under this canvas for a screen of this size, above a strip of
+    /// <paramref name="reservedBottom"/> pixels unless the canvas uses the whole screen.
+    /// </summary>
+    public void Layout(float screenWidth, float screenHeight, float reservedBottom = 0)
     {
-        ScaleFactor = ScaleFor(screenWidth, screenHeight);
-        Size = new Vector2(screenWidth, screenHeight) / ScaleFactor;
+        var reserved = UsesWholeScreen ? 0 : Math.Clamp(reservedBottom, 0, screenHeight * 0.5f);
+        ScaleFactor = ScaleFor(screenWidth, screenHeight - reserved);
+        var bottom = reserved / ScaleFactor;
+        Size = new Vector2(screenWidth, screenHeight) / ScaleFactor - new Vector2(0, bottom);
         var root = GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
-        root.WorldRect = new UiRect(0, 0, Size.X, Size.Y);
+        root.WorldRect = new UiRect(0, bottom, Size.X, Size.Y);
         root.WorldScale = 1f;
         root.Pivot = new Vector2(0.5f, 0.5f);
         foreach (var child in Transform.Children) LayoutTree(child, root);

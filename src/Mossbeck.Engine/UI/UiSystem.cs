@@ -28,6 +28,9 @@ public sealed class UiSystem : IFramePhase
 
     public IReadOnlyList<Canvas> Canvases => canvases;
 
+    /// <summary>Screen pixels at the bottom that the UI keeps free (a banner advert lies there).</summary>
+    public float ReservedBottom { get; set; }
+
     public void Register(Canvas canvas)
     {
         canvases.Add(canvas);
@@ -37,7 +40,7 @@ public sealed class UiSystem : IFramePhase
     public void LayoutAll(float screenWidth, float screenHeight)
     {
         foreach (var c in canvases)
-            if (c.GameObject.ActiveInHierarchy) c.Layout(screenWidth, screenHeight);
+            if (c.GameObject.ActiveInHierarchy) c.Layout(screenWidth, screenHeight, ReservedBottom);
     }
 
     /// <summary>Whether the finger's current position is over any UI element that takes touches.</summary>

@@ -1,3 +1,4 @@
+using Mossbeck.Ads;
 using Mossbeck.Engine;
 using Mossbeck.Progression;
 
@@ -28,6 +29,7 @@ public sealed partial class GameManager
     private void LinkHeartAct(bool b) => With<HeartManager>(_heartManager, m => m.Act(b));
     private void LinkHukugen(int mm, int ss) => With<HeartManager>(_heartManager, m => m.Hukugen(mm, ss));
     private void LinkCreateNewOrb() => CreateNewOrb();
+    private void LinkInterstitialShow1() => With<AdmobManager>(admobManager, m => m.InterstitialShow1());
 
     // Behaviours not yet in the game: nobody to reach.
     private void LinkPrefVolume(string v) { }

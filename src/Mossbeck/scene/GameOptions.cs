@@ -5,4 +5,7 @@ public sealed record GameOptions
 {
     /// <summary>Shows the developer buttons (gift and hatch tests) in the panels.</summary>
     public bool Developer { get; init; }
+
+    /// <summary>The advert ids of this build.</summary>
+    public Ads.AdUnits Ads { get; init; } = new();
 }

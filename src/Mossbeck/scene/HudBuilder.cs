@@ -20,6 +20,7 @@ internal static class HudBuilder
     private static void BuildBackground(UiSystem ui, UiKit kit, GameManager game)
     {
         var back = kit.Canvas("CanvasBack", -100, ui, CanvasLayer.Background);
+        back.Require<Canvas>().UsesWholeScreen = true;
         var materials = BackgroundMaterials.Create();
         for (var i = 0; i < materials.Length; i++) game._material[i] = materials[i];
         game.haikeiPanel[0] = kit.Image("HaikeiPanel", back.Transform, Fill(), null, raycast: false);
@@ -89,6 +90,7 @@ internal static class HudBuilder
     private static void BuildStartPanel(UiSystem ui, UiKit kit, GameManager game)
     {
         var canvas = kit.Canvas("CanvasStart", 100, ui);
+        canvas.Require<Canvas>().UsesWholeScreen = true;
         var panel = kit.Image("StartPanel", canvas.Transform, Fill(), "StartBackdrop");
         var image = panel.Require<Image>();
         image.PreserveAspect = false;

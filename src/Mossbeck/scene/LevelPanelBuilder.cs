@@ -45,7 +45,7 @@ internal static class LevelPanelBuilder
         LevelRow(kit, panel, "RowNature", 345, "Island", "Island level", "/ tap", manager, nature: true);
         LevelRow(kit, panel, "RowAuto", 35, "AutoTap", "Auto tap", "/Auto tap 1 time per second", manager, nature: false);
         RewardRow(kit, panel, "RowRewardMin", -242, "HeartUp", "Auto tap for 1 minute", "/Auto tap 10 times per second", manager, min: true);
-        RewardRow(kit, panel, "RowReward", -478, "Gift", "Hearts gift", "200 taps' worth of hearts", manager, min: false);
+        RewardRow(kit, panel, "RowReward", -478, "Gift", "Get free Hearts", "Hearts for 200 taps", manager, min: false);
 
         if (developer)
         {
@@ -137,20 +137,17 @@ internal static class LevelPanelBuilder
         var watch = kit.Button("BtnWatch", row.Transform, Centre(265, 12, 290, 120), "Button", Pink);
         kit.Image("Icon", watch.Transform, Centre(-80, 0, 62, 62), "Video", raycast: false);
         kit.Label("Text", watch.Transform, Centre(25, 0, 170, 56), "Watch", 38, Color.White, bold: true);
-        var timer = kit.Label("TextTimer", row.Transform, Centre(265, -80, 290, 34), "", 26, Ink.WithAlpha(0.6f));
+        // In the button's place during the cool-down; its first label shows the time left.
+        var timer = kit.Image("CountTime", row.Transform, Centre(265, 12, 290, 120), "Button", new Color(0.8f, 0.78f, 0.76f), raycast: false);
+        kit.Label("Text", timer.Transform, Centre(0, -14, 250, 64), "", 54, Color.White, bold: true);
+        kit.Label("Caption", timer.Transform, Centre(0, 34, 250, 32), "Next video in", 26, Color.White);
+        timer.SetActive(false);
         watch.Interactable = false;
         if (min)
         {
             var lv = kit.Label("TextLv", row.Transform, Centre(-235, 2, 180, 50), "Lv.1", 40, Pink, TextAnchor.MiddleLeft, bold: true);
             m.textMin = amount.Require<Text>();
             m.textLv_Min = lv.Require<Text>();
-            m.countTimeMin = timer.Require<Text>();
-            m.watchMinBtn = watch;
-        }
-        else
-        {
-            m.countTimeR = timer.Require<Text>();
-            m.watchRewardBtn = watch;
         }
     }
 }

@@ -1,4 +1,5 @@
 using Mossbeck.Desktop.Platform;
+using Mossbeck.Engine.Ads;
 
 namespace Mossbeck.Desktop.Tests.Platform;
 

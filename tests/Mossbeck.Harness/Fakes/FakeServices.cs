@@ -8,7 +8,7 @@ public static class FakeServices
 {
     public static EngineServices Create(ListLog? log = null, FakeClock? clock = null, FakeInput? input = null,
         RecordingAudio? audio = null, ISettingsStore? store = null, int seed = 1, FakeScreen? screen = null,
-        FakeDevice? device = null, RecordingPlatform? platform = null, FakeAds? ads = null, string? dataFolder = null)
+        FakeDevice? device = null, RecordingPlatform? platform = null, IAdsSdk? ads = null, string? dataFolder = null)
     {
         device ??= new FakeDevice();
         platform ??= new RecordingPlatform(Path.Combine(Path.GetTempPath(), "mossbeck-pictures"));

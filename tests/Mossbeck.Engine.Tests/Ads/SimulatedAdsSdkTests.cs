@@ -1,7 +1,8 @@
-using Mossbeck.Desktop.Platform;
+using Mossbeck.Engine.Ads;
 using Mossbeck.Engine.Services;
+using Mossbeck.Engine.Tests.Persistence;
 
-namespace Mossbeck.Desktop.Tests.Platform;
+namespace Mossbeck.Engine.Tests.Ads;
 
 public class SimulatedAdsSdkTests
 {
@@ -14,16 +15,24 @@ public class SimulatedAdsSdkTests
     private readonly RecordingLog log = new();
     private readonly List<string> events = new();
 
-    private SimulatedAdsSdk Sdk(double latency = 2, double fill = 1, double show = 5, double draw = 0.5)
+    private SimulatedAdsSdk Sdk(double latency = 2, double fill = 1, double show = 5, double draw = 0.5, bool enabled = true)
     {
-        var sdk = new SimulatedAdsSdk(new AdsConfig { LoadLatencySeconds = latency, FillRate = fill, ShowSeconds = show }, network, log, () => draw);
+        var config = new AdsConfig { LoadLatencySeconds = latency, FillRate = fill, ShowSeconds = show, Enabled = enabled };
+        var sdk = new SimulatedAdsSdk(config, network, log, () => draw);
         sdk.RewardedVideoLoaded += () => events.Add("loaded");
         sdk.RewardedVideoFailedToLoad += why => events.Add("failed " + why);
         sdk.RewardedVideoOpened += () => events.Add("opened");
         sdk.Rewarded += (type, amount) => events.Add($"rewarded {type} {amount}");
         sdk.RewardedVideoClosed += () => events.Add("closed");
-        sdk.InterstitialClosed += () => events.Add("interstitial closed");
         return sdk;
+    }
+
+    private IInterstitialAd Interstitial(SimulatedAdsSdk sdk)
+    {
+        var ad = sdk.CreateInterstitial("i");
+        ad.Closed += () => events.Add("interstitial closed");
+        ad.FailedToLoad += why => events.Add("interstitial failed " + why);
+        return ad;
     }
 
     [Fact]
@@ -65,23 +74,40 @@ public class SimulatedAdsSdkTests
     }
 
     [Fact]
-    public void A_shown_video_opens_then_rewards_and_closes_after_the_show_time()
+    public void A_shown_video_rewards_at_its_end_and_closes_when_the_player_closes_it()
     {
         var sdk = Sdk(latency: 0, show: 5);
         sdk.LoadRewardedVideo("rv", []);
         sdk.Pump(0);
         sdk.ShowRewardedVideo();
         Assert.False(sdk.IsRewardedVideoLoaded);
-        Assert.Equal(SimulatedAdsSdk.Overlay.RewardedVideo, sdk.Showing);
-        Assert.Equal(["loaded"], events);
+        Assert.Equal(AdOnScreen.RewardedVideo, sdk.Showing);
         sdk.Pump(0.1);
         Assert.Equal(["loaded", "opened"], events);
         sdk.Pump(4.9);
         Assert.Equal(0.1, sdk.ShowRemainingSeconds, 6);
-        Assert.Equal(2, events.Count);
+        Assert.False(sdk.ShownRewardGranted);
         sdk.Pump(5);
+        Assert.Equal(["loaded", "opened", "rewarded Reward 1"], events);
+        Assert.True(sdk.ShownRewardGranted);
+        Assert.Equal(AdOnScreen.RewardedVideo, sdk.Showing);
+        sdk.CloseShown();
+        sdk.Pump(6);
         Assert.Equal(["loaded", "opened", "rewarded Reward 1", "closed"], events);
-        Assert.Equal(SimulatedAdsSdk.Overlay.None, sdk.Showing);
+        Assert.Equal(AdOnScreen.None, sdk.Showing);
+    }
+
+    [Fact]
+    public void A_video_closed_before_its_end_never_rewards()
+    {
+        var sdk = Sdk(latency: 0, show: 5);
+        sdk.LoadRewardedVideo("rv", []);
+        sdk.Pump(0);
+        sdk.ShowRewardedVideo();
+        sdk.Pump(3);
+        sdk.CloseShown();
+        sdk.Pump(100);
+        Assert.Equal(["loaded", "opened", "closed"], events);
     }
 
     [Fact]
@@ -89,9 +115,10 @@ public class SimulatedAdsSdkTests
     {
         var sdk = Sdk();
         sdk.ShowRewardedVideo();
-        sdk.ShowInterstitial();
+        Interstitial(sdk).Show();
         sdk.Pump(100);
         Assert.Empty(events);
+        Assert.Equal(AdOnScreen.None, sdk.Showing);
         Assert.Equal(2, log.Lines.Count(l => l.Contains("not shown")));
     }
 
@@ -109,22 +136,46 @@ public class SimulatedAdsSdkTests
     }
 
     [Fact]
-    public void An_interstitial_closes_by_itself_unless_destroyed()
+    public void An_interstitial_shows_once_and_a_destroyed_one_leaves_the_screen_silently()
     {
-        var sdk = Sdk(latency: 1, show: 3);
-        sdk.LoadInterstitial("i", []);
+        var sdk = Sdk(latency: 1);
+        var first = Interstitial(sdk);
+        first.Load([]);
         sdk.Pump(1);
-        Assert.True(sdk.IsInterstitialLoaded);
-        sdk.ShowInterstitial();
-        sdk.Pump(4);
+        Assert.True(first.IsLoaded);
+        first.Show();
+        Assert.Equal(AdOnScreen.Interstitial, sdk.Showing);
+        Assert.False(first.IsLoaded);
+        sdk.CloseShown();
+        sdk.Pump(2);
         Assert.Equal(["interstitial closed"], events);
 
-        sdk.LoadInterstitial("i", []);
-        sdk.Pump(5);
-        sdk.ShowInterstitial();
-        sdk.DestroyInterstitial();
+        var second = Interstitial(sdk);
+        second.Load([]);
+        sdk.Pump(3);
+        second.Show();
+        second.Destroy();
         sdk.Pump(100);
         Assert.Single(events);
-        Assert.Equal(SimulatedAdsSdk.Overlay.None, sdk.Showing);
+        Assert.Equal(AdOnScreen.None, sdk.Showing);
+    }
+
+    [Fact]
+    public void With_adverts_off_only_the_reward_countdown_remains_and_it_needs_no_network()
+    {
+        network.Reachability = NetworkReachability.NotReachable;
+        var sdk = Sdk(latency: 0.5, enabled: false);
+        sdk.ShowBanner("b", []);
+        var ad = Interstitial(sdk);
+        ad.Load([]);
+        sdk.LoadRewardedVideo("rv", []);
+        sdk.Pump(0.5);
+        Assert.False(sdk.BannerVisible);
+        Assert.False(ad.IsLoaded);
+        Assert.Equal(["interstitial failed Adverts off", "loaded"], events);
+        sdk.ShowRewardedVideo();
+        Assert.False(sdk.ShowsAdverts);
+        sdk.Pump(6);
+        Assert.Contains("rewarded Reward 1", events);
     }
 }
