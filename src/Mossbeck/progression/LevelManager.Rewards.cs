@@ -25,6 +25,11 @@ public sealed partial class LevelManager
     public GameObject? countTimeMin;
     public GameObject? countTimeR;
 
+    /// <summary>The hearts row's amount: what a video would grant now.</summary>
+    public Text? textReward;
+
+    private decimal shownRewardBase = -1;
+
     public int minTapLv = 1;
     public decimal get;
 
@@ -117,7 +122,13 @@ public sealed partial class LevelManager
     }
 
     /// <summary>Keeps the watch buttons in step with whether a video is ready to show.</summary>
-    private void LoadCheck() => admobReward?.GetComponent<AdMobReward>()?.LoadCheck();
+    private void LoadCheck()
+    {
+        admobReward?.GetComponent<AdMobReward>()?.LoadCheck();
+        if (shownRewardBase == temp_N) return;
+        shownRewardBase = temp_N;
+        Show(textReward, SetAlphabet(temp_N * RewardTaps));
+    }
 
     private static void ShowChild(GameObject? holder, string child, string value)
     {

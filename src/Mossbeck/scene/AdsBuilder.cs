@@ -18,7 +18,7 @@ internal static class AdsBuilder
     private static readonly Color Dim = new(0.12f, 0.08f, 0.14f, 0.55f);
     private static readonly Color Night = Color.Hex("#2B1E2F");
 
-    public static void Build(Scene scene, UiSystem ui, UiKit kit, GameManager game, LevelManager levels, AdUnits units)
+    public static void Build(Scene scene, UiSystem ui, UiKit kit, GameManager game, LevelManager levels, AdUnits units, bool developer)
     {
         var panel = levels.canvasLevel ?? throw new InvalidOperationException("the level panel comes first");
         var watchMin = panel.Transform.Find("RowRewardMin/BtnWatch")!.GameObject;
@@ -48,6 +48,12 @@ internal static class AdsBuilder
         manager.android_Interstitial2 = units.Interstitial2;
         manager.testDevices = units.TestDevices;
         game.admobManager = managerObj;
+        if (developer)
+        {
+            var test = kit.Button("TestInterstitial", panel.Transform, At(0, 0, 520, 40, 180, 60), "Button", Ink.WithAlpha(0.5f));
+            kit.Label("Text", test.Transform, Fill(), "test ad", 28, Color.White);
+            test.OnClick.AddListener(manager.InterstitialShow1);
+        }
 
         BuildAnnouncements(ui, kit, levels);
         BuildOverlay(ui, kit);
@@ -108,10 +114,9 @@ internal static class AdsBuilder
             r.AnchoredPosition = Vector2.Zero;
         }, null, Night);
         var content = kit.Node("Content", strip.Transform, r => r.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 110)));
-        Tag(kit, content, At(0, 0.5f, 0, 0, 220, 64), 30);
-        kit.Image("Icon", content.Transform, At(0, 0.5f, 250, 0, 90, 90), "Leaf", raycast: false).Require<RectTransform>().Pivot = new Vector2(0, 0.5f);
-        kit.Label("Text", content.Transform, At(0, 0.5f, 360, 0, 640, 90), "Seeds for a calmer day", 40, Cream, TextAnchor.MiddleLeft, bold: true)
-            .Require<RectTransform>().Pivot = new Vector2(0, 0.5f);
+        Tag(kit, content, At(0, 0.5f, 0, 0, 270, 70), 30);
+        kit.Image("Icon", content.Transform, At(0, 0.5f, 300, 0, 90, 90), "Leaf", raycast: false);
+        kit.Label("Text", content.Transform, At(0, 0.5f, 410, 0, 590, 90), "Seeds for a calmer day", 40, Cream, TextAnchor.MiddleLeft, bold: true);
         strip.SetActive(false);
         return strip;
     }
@@ -120,8 +125,16 @@ internal static class AdsBuilder
     {
         var root = kit.Image("RewardedVideo", canvas.Transform, Fill(), null, Night);
 
-        var stage = kit.Image("Scene", root.Transform, Fill(), "StartBackdrop", raycast: false);
-        stage.Require<Image>().PreserveAspect = false;
+        var stage = kit.Image("Scene", root.Transform, Fill(), null, Color.Hex("#A9DEF9"), raycast: false);
+        kit.Image("Sea", stage.Transform, r =>
+        {
+            r.AnchorMin = Vector2.Zero;
+            r.AnchorMax = new Vector2(1, 0);
+            r.Pivot = new Vector2(0.5f, 0);
+            r.SizeDelta = new Vector2(0, 640);
+            r.AnchoredPosition = Vector2.Zero;
+        }, null, Color.Hex("#4FB3E8"), raycast: false);
+        kit.Image("Glow", stage.Transform, At(0.5f, 0.5f, 0, 0, 900, 900), "Glow", Color.White.WithAlpha(0.8f), raycast: false);
         var clouds = new List<GameObject>();
         for (var i = 0; i < 3; i++)
             clouds.Add(kit.Image("Cloud" + i, stage.Transform, At(0.5f, 0.5f, 0, 520 - i * 170, 300 - i * 40, 180 - i * 24), "Cloud", Color.White.WithAlpha(0.9f), raycast: false));
@@ -132,7 +145,7 @@ internal static class AdsBuilder
         kit.Label("Title", stage.Transform, At(0.5f, 0.5f, 0, -420, 1000, 150), "Mossbeck", 130, Pink, bold: true, outline: 8)
             .Require<Text>().OutlineColor = Color.White;
         kit.Label("Tagline", stage.Transform, At(0.5f, 0.5f, 0, -540, 1000, 80), "A calm island, a heart at a time", 48, Ink, bold: true);
-        Tag(kit, stage, At(0, 1, 40, -40, 260, 76), 36).Require<RectTransform>().Pivot = new Vector2(0, 1);
+        Tag(kit, stage, At(0, 1, 40, -40, 260, 76), 36);
         overlay.videoScene = stage;
         overlay.sceneIsland = island;
         overlay.sceneClouds = clouds.ToArray();
@@ -147,7 +160,6 @@ internal static class AdsBuilder
         var bar = kit.Node("Progress", root.Transform, r => r.Place(new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(900, 26)));
         overlay.videoProgress = (ProgressBar)bar.AddComponent(new ProgressBar { FillColor = Pink, BackColor = Color.White.WithAlpha(0.5f) });
         var badge = kit.Image("Countdown", root.Transform, At(1, 1, -190, -40, 110, 110), "Circle", Ink.WithAlpha(0.85f), raycast: false);
-        badge.Require<RectTransform>().Pivot = new Vector2(1, 1);
         var count = kit.Label("Text", badge.Transform, Fill(), "5", 56, Color.White, bold: true);
         overlay.videoCountdown = count.Require<Text>();
         var done = kit.Image("Done", root.Transform, At(0.5f, 0, 0, 230, 620, 110), "Button", Teal, raycast: false);
@@ -163,7 +175,7 @@ internal static class AdsBuilder
     {
         var root = kit.Image("Interstitial", canvas.Transform, Fill(), null, Dim.WithAlpha(0.8f));
         var card = kit.Image("Card", root.Transform, At(0.5f, 0.5f, 0, 0, 900, 1400), "Panel", Cream, raycast: false);
-        Tag(kit, card, At(0, 1, 50, -50, 260, 76), 36).Require<RectTransform>().Pivot = new Vector2(0, 1);
+        Tag(kit, card, At(0, 1, 50, -50, 260, 76), 36);
         var picture = kit.Image("Picture", card.Transform, At(0.5f, 1, 0, -520, 780, 700), "StartBackdrop", raycast: false);
         picture.Require<Image>().PreserveAspect = false;
         kit.Image("Island", picture.Transform, At(0.5f, 0.5f, 0, -20, 460, 460), "Island", raycast: false);
@@ -181,7 +193,6 @@ internal static class AdsBuilder
     private static void Close(UiKit kit, GameObject root, SampleAdOverlay overlay)
     {
         var close = kit.Button("BtnClose", root.Transform, At(1, 1, -40, -40, 110, 110), "Close");
-        close.GameObject.Require<RectTransform>().Pivot = new Vector2(1, 1);
         close.OnClick.AddListener(overlay.CloseClick);
     }
 

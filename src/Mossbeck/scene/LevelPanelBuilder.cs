@@ -132,7 +132,7 @@ internal static class LevelPanelBuilder
         LevelManager m, bool min)
     {
         var row = Row(kit, panel, name, y, 220, icon, title);
-        var amount = kit.Label("TextAmount", row.Transform, Centre(min ? -15 : -120, 2, min ? 240 : 390, 50), min ? "1,000" : "", 40, Teal, TextAnchor.MiddleLeft, bold: true);
+        var amount = kit.Label("TextAmount", row.Transform, Centre(min ? -15 : -120, 2, min ? 240 : 390, 50), min ? "1,000" : "2,000", 40, Teal, TextAnchor.MiddleLeft, bold: true);
         kit.Label("TextUnit", row.Transform, Centre(-120, -52, 390, 40), unit, 26, Ink.WithAlpha(0.75f), TextAnchor.MiddleLeft);
         var watch = kit.Button("BtnWatch", row.Transform, Centre(265, 12, 290, 120), "Button", Pink);
         kit.Image("Icon", watch.Transform, Centre(-80, 0, 62, 62), "Video", raycast: false);
@@ -149,5 +149,6 @@ internal static class LevelPanelBuilder
             m.textMin = amount.Require<Text>();
             m.textLv_Min = lv.Require<Text>();
         }
+        else m.textReward = amount.Require<Text>();
     }
 }

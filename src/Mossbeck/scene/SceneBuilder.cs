@@ -25,7 +25,7 @@ internal static class SceneBuilder
             world.AnimalFolders[0].Transform, world.AnimalFolders[1].Transform, world.AnimalFolders[2].Transform);
         var heartUp = BoostBuilder.Build(scene, kit, canvasUi, game, world.Light, world.SnowLight);
         levels.heartManager = heartUp;
-        AdsBuilder.Build(scene, ui, kit, game, levels, options.Ads);
+        AdsBuilder.Build(scene, ui, kit, game, levels, options.Ads, options.Developer);
         OrbBuilder.Build(scene, kit, canvasUi, game);
         // Panels draw over the main buttons, whoever built them first.
         foreach (var panel in new[] { game.canvasLevel, game.canvasAnimal })
