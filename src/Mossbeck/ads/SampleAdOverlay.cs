@@ -73,7 +73,7 @@ public sealed class SampleAdOverlay : Behaviour
         var done = surface.ShownRewardGranted;
         if (videoCountdown != null)
         {
-            videoCountdown.GameObject.SetActive(!done);
+            (videoCountdown.Transform.Parent?.GameObject ?? videoCountdown.GameObject).SetActive(!done);
             videoCountdown.Value = ((int)Math.Ceiling(left)).ToString();
         }
         videoDone?.SetActive(done);

@@ -79,13 +79,13 @@ internal static class AdsBuilder
     private static GameObject Announcement(UiKit kit, GameObject canvas, string name, string textName, string icon, string title, LevelManager levels)
     {
         var root = kit.Image(name, canvas.Transform, Fill(), null, Dim);
-        var card = kit.Image("Panel", root.Transform, At(0.5f, 0.5f, 0, 40, 860, 700), "Panel", Cream);
-        kit.Image("Glow", card.Transform, At(0.5f, 1, 0, -200, 360, 360), "Glow", Pink.WithAlpha(0.5f), raycast: false);
-        kit.Image("Icon", card.Transform, At(0.5f, 1, 0, -200, 190, 190), icon, raycast: false);
-        kit.Label("TextTitle", card.Transform, At(0.5f, 1, 0, -350, 760, 90), title, 62, Ink, bold: true);
+        var card = kit.Image("Panel", root.Transform, At(0.5f, 0.5f, 0, 40, 860, 760), "Panel", Cream);
+        kit.Image("Glow", card.Transform, At(0.5f, 1, 0, -20, 340, 340), "Glow", Pink.WithAlpha(0.5f), raycast: false);
+        kit.Image("Icon", card.Transform, At(0.5f, 1, 0, -95, 190, 190), icon, raycast: false);
+        kit.Label("TextTitle", card.Transform, At(0.5f, 1, 0, -300, 760, 90), title, 62, Ink, bold: true);
         // A direct child of the announcement: the rows look it up by name.
-        kit.Label(textName, root.Transform, At(0.5f, 0.5f, 0, -30, 760, 120), "", 84, Pink, bold: true);
-        var button = kit.Button("BtnClose", card.Transform, At(0.5f, 0, 0, 110, 480, 140), "Button", Teal);
+        kit.Label(textName, root.Transform, At(0.5f, 0.5f, 0, -40, 760, 120), "", 84, Pink, bold: true);
+        var button = kit.Button("BtnClose", card.Transform, At(0.5f, 0, 0, 50, 480, 140), "Button", Teal);
         kit.Label("Text", button.Transform, Fill(), "OK", 60, Color.White, bold: true);
         // Both announcements close through the one control that credits a hearts reward exactly once.
         button.OnClick.AddListener(levels.CloseCanvasAfterReward);
@@ -114,7 +114,7 @@ internal static class AdsBuilder
             r.AnchoredPosition = Vector2.Zero;
         }, null, Night);
         var content = kit.Node("Content", strip.Transform, r => r.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 110)));
-        Tag(kit, content, At(0, 0.5f, 0, 0, 270, 70), 30);
+        Tag(kit, content, At(0, 0.5f, 0, 0, 290, 70), 30);
         kit.Image("Icon", content.Transform, At(0, 0.5f, 300, 0, 90, 90), "Leaf", raycast: false);
         kit.Label("Text", content.Transform, At(0, 0.5f, 410, 0, 590, 90), "Seeds for a calmer day", 40, Cream, TextAnchor.MiddleLeft, bold: true);
         strip.SetActive(false);
@@ -145,7 +145,7 @@ internal static class AdsBuilder
         kit.Label("Title", stage.Transform, At(0.5f, 0.5f, 0, -420, 1000, 150), "Mossbeck", 130, Pink, bold: true, outline: 8)
             .Require<Text>().OutlineColor = Color.White;
         kit.Label("Tagline", stage.Transform, At(0.5f, 0.5f, 0, -540, 1000, 80), "A calm island, a heart at a time", 48, Ink, bold: true);
-        Tag(kit, stage, At(0, 1, 40, -40, 260, 76), 36);
+        Tag(kit, stage, At(0, 1, 40, -40, 300, 80), 36);
         overlay.videoScene = stage;
         overlay.sceneIsland = island;
         overlay.sceneClouds = clouds.ToArray();
@@ -175,11 +175,12 @@ internal static class AdsBuilder
     {
         var root = kit.Image("Interstitial", canvas.Transform, Fill(), null, Dim.WithAlpha(0.8f));
         var card = kit.Image("Card", root.Transform, At(0.5f, 0.5f, 0, 0, 900, 1400), "Panel", Cream, raycast: false);
-        Tag(kit, card, At(0, 1, 50, -50, 260, 76), 36);
-        var picture = kit.Image("Picture", card.Transform, At(0.5f, 1, 0, -520, 780, 700), "StartBackdrop", raycast: false);
-        picture.Require<Image>().PreserveAspect = false;
+        Tag(kit, card, At(0, 1, 50, -50, 300, 80), 36);
+        var picture = kit.Image("Picture", card.Transform, At(0.5f, 1, 0, -150, 780, 680), "Row", Color.Hex("#A9DEF9"), raycast: false);
+        kit.Image("Glow", picture.Transform, At(0.5f, 0.5f, 0, 0, 640, 640), "Glow", Color.White.WithAlpha(0.8f), raycast: false);
+        kit.Image("Cloud", picture.Transform, At(0.5f, 0.5f, -230, 220, 200, 120), "Cloud", raycast: false);
         kit.Image("Island", picture.Transform, At(0.5f, 0.5f, 0, -20, 460, 460), "Island", raycast: false);
-        kit.Image("Heart", picture.Transform, At(0.5f, 0.5f, 190, 190, 110, 110), "Heart", raycast: false);
+        kit.Image("Heart", picture.Transform, At(0.5f, 0.5f, 200, 180, 120, 120), "Heart", raycast: false);
         kit.Label("Title", card.Transform, At(0.5f, 0, 0, 420, 800, 120), "Mossbeck", 100, Pink, bold: true);
         kit.Label("Text", card.Transform, At(0.5f, 0, 0, 310, 780, 80), "Tap, rest, and let the island grow", 44, Ink);
         var ok = kit.Button("BtnContinue", card.Transform, At(0.5f, 0, 0, 140, 480, 130), "Button", Teal);
