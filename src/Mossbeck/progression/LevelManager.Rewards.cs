@@ -33,6 +33,10 @@ public sealed partial class LevelManager
     public int minTapLv = 1;
     public decimal get;
 
+    /// <summary>When each row's last reward was, as restored or as just watched.</summary>
+    public DateTime lastMinReward;
+    public DateTime lastReward;
+
     /// <summary>Whether <see cref="get"/> has reached the balance: each hearts reward is credited once.</summary>
     public bool getCredited = true;
 
@@ -50,6 +54,7 @@ public sealed partial class LevelManager
         Show(textLv_Min, "Lv." + minTapLv);
         Show(textMin, HeartUpText(minTapLv));
         Game?.SaveUpTapLv(minTapLv);
+        lastMinReward = Services.Clock.UtcNow;
         countTimeMin?.GetComponent<CountTime>()?.KaihukuCount();
         Game?.RewardGetSound();
     }
@@ -64,6 +69,7 @@ public sealed partial class LevelManager
         getCredited = false;
         ShowChild(CanvasAfterReward, "TextHeart", SetAlphabet(get));
         Game?.SaveReward();
+        lastReward = Services.Clock.UtcNow;
         countTimeR?.GetComponent<CountTime>()?.KaihukuCount();
         Game?.RewardGetSound();
     }
@@ -84,12 +90,17 @@ public sealed partial class LevelManager
             lv = 1;
         }
         minTapLv = lv;
+        lastMinReward = lastRewardTime;
         Show(textLv_Min, "Lv." + lv);
         Show(textMin, HeartUpText(lv));
         ResumeCoolDown(lastRewardTime, "前回広告U見てからトータル分:", countTimeMin);
     }
 
-    public void RewardPref(DateTime lastRewardTime) => ResumeCoolDown(lastRewardTime, "前回広告R見てからトータル分:", countTimeR);
+    public void RewardPref(DateTime lastRewardTime)
+    {
+        lastReward = lastRewardTime;
+        ResumeCoolDown(lastRewardTime, "前回広告R見てからトータル分:", countTimeR);
+    }
 
     /// <summary>Hearts of an announcement still open reach the balance before the app goes away.</summary>
     protected override void OnApplicationPause(bool paused)
