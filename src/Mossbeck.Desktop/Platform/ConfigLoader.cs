@@ -90,8 +90,8 @@ public static class ConfigLoader
         {
             switch (p.Name)
             {
-                case "enabled": a = a with { Enabled = Bool(p, problems) ?? a.Enabled }; break;
-                case "test": a = a with { Test = Bool(p, problems) ?? a.Test }; break;
+                case "enabled": a = a with { Enabled = Bool(p, problems, "ads.") ?? a.Enabled }; break;
+                case "test": a = a with { Test = Bool(p, problems, "ads.") ?? a.Test }; break;
                 case "appId": a = a with { AppId = Text(p, problems, "ads.") ?? a.AppId }; break;
                 case "rewardedVideoUnitId": a = a with { RewardedVideoUnitId = Text(p, problems, "ads.") ?? a.RewardedVideoUnitId }; break;
                 case "bannerUnitId": a = a with { BannerUnitId = Text(p, problems, "ads.") ?? a.BannerUnitId }; break;
@@ -118,10 +118,10 @@ public static class ConfigLoader
         return null;
     }
 
-    private static bool? Bool(JsonProperty p, List<string> problems)
+    private static bool? Bool(JsonProperty p, List<string> problems, string prefix = "")
     {
         if (p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False) return p.Value.GetBoolean();
-        problems.Add($"'{p.Name}' must be true or false");
+        problems.Add($"'{prefix}{p.Name}' must be true or false");
         return null;
     }
 

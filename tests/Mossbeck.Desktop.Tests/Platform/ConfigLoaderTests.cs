@@ -36,12 +36,13 @@ public sealed class ConfigLoaderTests : IDisposable
               "privacyPolicyUrl": "http://localhost:8000/p",
               "ads": { "appId": "app", "rewardedVideoUnitId": "rv", "bannerUnitId": "b", "interstitialUnitId": "i",
                        "testDevices": ["d1", "d2"], "loadLatencySeconds": 0.25, "fillRate": 0.5, "showSeconds": 3,
-                       "rewardType": "Hearts", "rewardAmount": 2, },
+                       "rewardType": "Hearts", "rewardAmount": 2, "enabled": false, "test": true, "interstitial2UnitId": "i2", },
             }
             """);
         Assert.Equal((720, 1280, true, "http://localhost:8000/p"), (c.WindowWidth, c.WindowHeight, c.Fullscreen, c.PrivacyPolicyUrl));
         var a = c.Ads;
-        Assert.Equal(("app", "rv", "b", "i"), (a.AppId, a.RewardedVideoUnitId, a.BannerUnitId, a.InterstitialUnitId));
+        Assert.Equal(("app", "rv", "b", "i", "i2"), (a.AppId, a.RewardedVideoUnitId, a.BannerUnitId, a.InterstitialUnitId, a.Interstitial2UnitId));
+        Assert.Equal((false, true), (a.Enabled, a.Test));
         Assert.Equal(["d1", "d2"], a.TestDevices);
         Assert.Equal((0.25, 0.5, 3.0, "Hearts", 2.0), (a.LoadLatencySeconds, a.FillRate, a.ShowSeconds, a.RewardType, a.RewardAmount));
         Assert.Empty(log.Lines);
@@ -65,7 +66,7 @@ public sealed class ConfigLoaderTests : IDisposable
     {
         var c = LoadFile("""
             { "windowWidth": 700, "windowHeight": "tall", "colour": 3, "privacyPolicyUrl": "javascript:alert(1)",
-              "ads": { "appId": "x", "fillRate": 2, "testDevices": [1] } }
+              "ads": { "appId": "x", "fillRate": 2, "testDevices": [1], "enabled": "no" } }
             """);
         Assert.Equal(700, c.WindowWidth);
         Assert.Equal(960, c.WindowHeight);
@@ -73,8 +74,9 @@ public sealed class ConfigLoaderTests : IDisposable
         Assert.Equal("x", c.Ads.AppId);
         Assert.Equal(1.0, c.Ads.FillRate);
         Assert.Empty(c.Ads.TestDevices);
+        Assert.True(c.Ads.Enabled);
         var line = Assert.Single(log.Lines);
-        foreach (var name in (string[])["windowHeight", "colour", "privacyPolicyUrl", "ads.fillRate", "ads.testDevices"])
+        foreach (var name in (string[])["windowHeight", "colour", "privacyPolicyUrl", "ads.fillRate", "ads.testDevices", "ads.enabled"])
             Assert.Contains(name, line);
         Assert.DoesNotContain("windowWidth", line);
     }
