@@ -91,6 +91,7 @@ public sealed class SimulatedAdsSdk(AdsConfig config, INetwork network, ILog log
         {
             if (id != showId) return;
             ShownRewardGranted = true;
+            log.Line("ads: rewarded video ran to its end, reward granted");
             Rewarded?.Invoke(config.RewardType, config.RewardAmount);
         });
     }
@@ -120,11 +121,16 @@ public sealed class SimulatedAdsSdk(AdsConfig config, INetwork network, ILog log
     {
         if (Showing == AdOnScreen.None) return;
         var was = Showing;
+        var left = ShowRemainingSeconds;
         var interstitial = shownInterstitial;
         showId++;
         Showing = AdOnScreen.None;
         shownInterstitial = null;
-        if (was == AdOnScreen.RewardedVideo) At(now, () => RewardedVideoClosed?.Invoke());
+        if (was == AdOnScreen.RewardedVideo)
+        {
+            if (!ShownRewardGranted) log.Line($"ads: rewarded video closed {left:0.0} s before its end, no reward");
+            At(now, () => RewardedVideoClosed?.Invoke());
+        }
         else if (interstitial != null) At(now, interstitial.RaiseClosed);
     }
 
