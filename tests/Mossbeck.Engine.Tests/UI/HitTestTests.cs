@@ -109,4 +109,35 @@ public class HitTestTests
         Assert.Equal(new UiRect(340, 1770, 400, 100), rect.WorldRect);
         Assert.Equal(new UiRect(350, 1780, 380, 80), fill.WorldRect);
     }
+
+    [Fact]
+    public void A_reserved_strip_at_the_bottom_pushes_the_layout_above_it_unless_a_canvas_uses_the_whole_screen()
+    {
+        var t = new TestScene();
+        Canvas Make(string name, bool whole, out RectTransform corner)
+        {
+            var go = t.Scene.CreateRoot(name);
+            go.AddComponent<RectTransform>();
+            var canvas = go.AddComponent<Canvas>();
+            canvas.UsesWholeScreen = whole;
+            t.Ui.Register(canvas);
+            var child = t.Scene.Create("Corner", go.Transform);
+            corner = child.AddComponent<RectTransform>().Place(Vector2.Zero, Vector2.Zero, new Vector2(100, 100));
+            child.AddComponent<Image>();
+            return canvas;
+        }
+        var ui = Make("Ui", whole: false, out var uiCorner);
+        var ads = Make("Ads", whole: true, out var adsCorner);
+        t.Ui.ReservedBottom = 60;
+        t.Ui.LayoutAll(540, 960);
+
+        // 900 px remain: the reference height fits into them, and the bottom-left corner sits on the strip's top.
+        Assert.Equal(900f / 1920, ui.ScaleFactor, 5);
+        Assert.Equal(60, uiCorner.WorldRect.Y * ui.ScaleFactor, 3);
+        Assert.Equal(0.5f, ads.ScaleFactor);
+        Assert.Equal(0, adsCorner.WorldRect.Y);
+        var inStrip = t.Ui.HitTest(new Vector2(10, 30));
+        Assert.Equal(adsCorner.GameObject, Assert.Single(inStrip).GameObject);
+        Assert.Equal(uiCorner.GameObject, Assert.Single(t.Ui.HitTest(new Vector2(10, 70))).GameObject);
+    }
 }
