@@ -82,8 +82,17 @@ public class RewardScenarioTests
         Assert.True(h.IsActive(WatchMin));
         Assert.Equal("", h.Store.GetString(GameManager.KEY_TIME_REWARD_MIN, ""));
 
-        // Closing with nothing loaded asks for the next video at once.
+        // Closing with nothing loaded asks for the next video at once; the back key closes one too.
         h.Advance(1.2);
+        h.Press(WatchMin);
+        h.Advance(2);
+        h.Input.BackPressed = true;
+        h.Frame();
+        h.Frame();
+        Assert.False(h.IsActive("CanvasAds/RewardedVideo"));
+        h.Advance(5);
+        Assert.Equal(1, Levels(h).minTapLv);
+
         Watch(h, WatchMin);
         Assert.Equal(2, Levels(h).minTapLv);
         Assert.Equal("Lv.1 → Lv.2", h.TextOf("CanvasAfterRewardMin/TextGetMinLv"));
