@@ -29,7 +29,7 @@ public sealed partial class GameManager
     private void LinkHukugen(int mm, int ss) => With<HeartManager>(_heartManager, m => m.Hukugen(mm, ss));
     private void LinkCreateNewOrb() => CreateNewOrb();
 
-    // Behaviours not yet in the game: nobody to reach.
+    // Pending: the settings, viewing and localization behaviours these reach; until they are in the game, nobody answers.
     private void LinkPrefVolume(string v) { }
     private void LinkPrefVolumeSE(string v) { }
     private void LinkSettingAct(bool b) { }

@@ -50,12 +50,14 @@ public sealed partial class GameManager : Behaviour
     private bool isFadeOut;
     private float oneSecondTimer;
     private float twoSecondTimer;
+    /// <summary>Set two seconds after start: from then on regaining focus restores ("Restre" is the name's own spelling).</summary>
     public bool RestreCall;
     public int restoreCount;
     public int natureLv = 1;
     public int[] animalAry = [];
     public int[] animalAry2 = [];
     public int[] animalAry3 = [];
+    /// <summary>The chosen background ("haikei"), a full-width digit as it is stored.</summary>
     public string uiHaikeiNo = "１";
     public string uiVolume = "ON";
     public string uiVolumeSE = "ON";
