@@ -32,6 +32,7 @@ public sealed partial class GameManager : Behaviour
     public AudioSource? audioSourceSE;
     public AudioClip? Music1, Music2, Music3;
     public AudioClip? push, pushLv, gift, rewardGet;
+    /// <summary>The two background ("haikei") panels that show the chosen gradient.</summary>
     public GameObject[] haikeiPanel = new GameObject[2];
     public Material?[] _material = new Material?[4];
 
