@@ -80,7 +80,7 @@ public sealed partial class AnimalsManager
 
     public void Delay3() => animal3?.SetActive(true);
 
-    // Pending: the camera director's appearance shot goes here once the director is in the game;
+    // The camera director's appearance shot goes here once the director is in the game;
     // it stages the shot and reopens the panel through OnClick when the shot ends. Until then the
     // animal simply appears, and with no director in the scene the panel comes back by itself.
     private void SetAnimalAppear(int n, int folderNo)

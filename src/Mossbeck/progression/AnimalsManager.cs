@@ -161,7 +161,7 @@ public sealed partial class AnimalsManager : Behaviour
 
     private int AutoLevel() => Levels?.AutoLv() ?? Services.Settings.GetInt(GameManager.KEY_AUTOTAPLV, 1);
 
-    // Pending: the text tables' LevelTitle replaces these English titles once they are in the game.
+    // The text tables' LevelTitle replaces these English titles once they are in the game.
     private static string LevelTitle(int k) => k <= 9 ? "Island level" : "Auto tap level";
 
     private GameObject? Entry(int k) => k >= 0 && k < animalContent.Length ? animalContent[k] : null;
