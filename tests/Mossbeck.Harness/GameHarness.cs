@@ -15,7 +15,7 @@ namespace Mossbeck.Harness;
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
-    public static readonly DateTime DefaultStart = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+    public static readonly DateTime DefaultStart = FakeClock.DefaultStart;
 
     private readonly bool ownsFolder;
     private FileSettingsStore store;

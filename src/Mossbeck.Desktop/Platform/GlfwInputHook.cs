@@ -87,6 +87,7 @@ internal static unsafe class GlfwInputHook
         raylibScroll = (delegate* unmanaged<nint, double, double, void>)prevScroll;
         raylibIconify = (delegate* unmanaged<nint, int, void>)prevIconify;
         Installed = true;
+        log.Line("input: mouse hook installed; every press and release is kept");
         return true;
     }
 

@@ -107,6 +107,7 @@ public sealed partial class GameManager
         LinkAnimalsAct(b);
     }
 
+    /// <summary>The main buttons the tutorial locks and frees: all but settings ("Tutrial" is the name's own spelling).</summary>
     public void ButtonActForTutrial(bool b)
     {
         LinkKanshouAct(b);

@@ -31,7 +31,7 @@ public sealed partial class GameManager
     private void LinkCreateNewOrb() => CreateNewOrb();
     private void LinkInterstitialShow1() => With<AdmobManager>(admobManager, m => m.InterstitialShow1());
 
-    // Behaviours not yet in the game: nobody to reach.
+    // Pending: the settings, viewing and localization behaviours these reach; until they are in the game, nobody answers.
     private void LinkPrefVolume(string v) { }
     private void LinkPrefVolumeSE(string v) { }
     private void LinkSettingAct(bool b) { }

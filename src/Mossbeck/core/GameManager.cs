@@ -32,6 +32,7 @@ public sealed partial class GameManager : Behaviour
     public AudioSource? audioSourceSE;
     public AudioClip? Music1, Music2, Music3;
     public AudioClip? push, pushLv, gift, rewardGet;
+    /// <summary>The two background ("haikei") panels that show the chosen gradient.</summary>
     public GameObject[] haikeiPanel = new GameObject[2];
     public Material?[] _material = new Material?[4];
 
@@ -50,12 +51,14 @@ public sealed partial class GameManager : Behaviour
     private bool isFadeOut;
     private float oneSecondTimer;
     private float twoSecondTimer;
+    /// <summary>Set two seconds after start: from then on regaining focus restores ("Restre" is the name's own spelling).</summary>
     public bool RestreCall;
     public int restoreCount;
     public int natureLv = 1;
     public int[] animalAry = [];
     public int[] animalAry2 = [];
     public int[] animalAry3 = [];
+    /// <summary>The chosen background ("haikei"), a full-width digit as it is stored.</summary>
     public string uiHaikeiNo = "１";
     public string uiVolume = "ON";
     public string uiVolumeSE = "ON";

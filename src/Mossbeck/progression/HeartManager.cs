@@ -28,15 +28,24 @@ public sealed class HeartManager : Behaviour
     // ---- state ----
     public string mode = ModeReady;
     public int upTotal = 60;
+    /// <summary>Minutes of recovery ("kaihuku") after a boost.</summary>
     public int kaihukuNeed = 10;
+    /// <summary>Whole seconds left ("nokori") of the running boost, as the label shows them.</summary>
     public int secUp_nokori = 60;
+    /// <summary>Seconds left in the current minute of the recovery.</summary>
     public float sec_nokori = 60;
+    /// <summary>Minutes of the recovery already elapsed ("keika"), counted from 1.</summary>
     public int minute_keika = 1;
+    /// <summary>Minutes of the recovery still left, as the label shows them.</summary>
     public int minute_nokori;
+    /// <summary>One-second accumulator (a misspelt "count1sec", kept as the name).</summary>
     public float cunt1sec = 1;
+    /// <summary>Tenth-of-a-second accumulator of the boost's automatic taps.</summary>
     public float cunt0ten1sec = 0.1f;
+    /// <summary>The seconds over which the boost's fill empties: <see cref="upTotal"/> - 1.</summary>
     public int s59;
     public decimal unitSizeUp = 1000;
+    /// <summary>The background ("haikei") a running boost shows.</summary>
     public string haikeiSnow = Snow;
 
     private GameManager? Game

@@ -30,6 +30,8 @@ public sealed class SmokeTest : IDisposable
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstderr: {run.Error}\nlog:\n{log}");
         Assert.Contains("start: first frame drawn", log);
         Assert.Contains("app: quit", log);
+        // Without the hook a press and release within one frame vanish: a touchpad tap would do nothing.
+        Assert.True(log.Contains("input: mouse hook installed", StringComparison.Ordinal), "the lossless click hook was not installed\n" + log);
         Assert.True(File.Exists(Path.Combine(data, "settings.json")), "the settings were not written at quit\n" + log);
 
         Assert.True(File.Exists(shot), "no screenshot\n" + log);

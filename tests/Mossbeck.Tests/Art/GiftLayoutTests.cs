@@ -97,14 +97,21 @@ public class GiftLayoutTests
     [InlineData("Flowers", 3f, 20f)]
     public void Nature_gifts_are_sized_for_a_600_unit_island(string kind, float minHeight, float maxHeight)
     {
-        foreach (var g in Nature.Where(g => g.Kind == kind))
+        var ofKind = Nature.Where(g => g.Kind == kind).ToList();
+        Assert.True(ofKind.Count > 0, $"no nature gift of kind {kind}");
+        foreach (var g in ofKind)
         {
             var (min, max) = ArtMeshCatalog.Of(g, "Nature").Bounds();
             Assert.InRange((max.Y - min.Y) * g.Scale, minHeight, maxHeight);
         }
+    }
+
+    [Fact]
+    public void The_volcano_is_wider_than_it_is_tall()
+    {
         var volcano = Nature.Single(g => g.Kind == "Volcano");
-        var (vmin, vmax) = ArtMeshCatalog.Of(volcano, "Nature").Bounds();
-        Assert.InRange((vmax.X - vmin.X) * volcano.Scale, 100f, 140f);
+        var (min, max) = ArtMeshCatalog.Of(volcano, "Nature").Bounds();
+        Assert.InRange((max.X - min.X) * volcano.Scale, 100f, 140f);
     }
 
     [Theory]
@@ -115,7 +122,9 @@ public class GiftLayoutTests
     [InlineData("Whale", 30f, 60f)]
     public void Sky_gifts_are_sized_sensibly(string kind, float minSize, float maxSize)
     {
-        foreach (var g in Sky.Where(g => g.Kind == kind))
+        var ofKind = Sky.Where(g => g.Kind == kind).ToList();
+        Assert.True(ofKind.Count > 0, $"no sky gift of kind {kind}");
+        foreach (var g in ofKind)
         {
             var (min, max) = ArtMeshCatalog.Of(g, "Sky").Bounds();
             var extent = max - min;

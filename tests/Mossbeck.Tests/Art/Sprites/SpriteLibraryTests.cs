@@ -10,6 +10,9 @@ public class SpriteLibraryTests
     public static TheoryData<string> SlicedNames =>
         new(SpriteLibrary.Names.Where(n => SpriteLibrary.Get(n)!.Border != default));
 
+    public static TheoryData<string> IconNames =>
+        new(SpriteLibrary.Names.Where(n => SpriteLibrary.Get(n)!.Border == default));
+
     [Theory]
     [MemberData(nameof(AllNames))]
     public void Every_sprite_draws_its_declared_size_with_content_and_a_border_inside_it(string name)
@@ -28,11 +31,10 @@ public class SpriteLibraryTests
     }
 
     [Theory]
-    [MemberData(nameof(AllNames))]
+    [MemberData(nameof(IconNames))]
     public void Icons_have_clear_corners_and_nothing_cut_off_at_the_edge_while_the_backdrop_is_solid(string name)
     {
         var sprite = SpriteLibrary.Get(name)!;
-        if (sprite.Border != default) return;
         var image = sprite.Image;
         var frame = EdgePixels(image).Select(p => Alpha(image, p.X, p.Y)).ToArray();
 

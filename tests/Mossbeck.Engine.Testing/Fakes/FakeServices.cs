@@ -15,7 +15,7 @@ public static class FakeServices
         return new EngineServices
         {
             Log = log ?? new ListLog(),
-            Clock = clock ?? new FakeClock(GameHarness.DefaultStart),
+            Clock = clock ?? new FakeClock(FakeClock.DefaultStart),
             Random = new SeededRandom(seed),
             Settings = store ?? new MemorySettingsStore(),
             Input = input ?? new FakeInput(),
