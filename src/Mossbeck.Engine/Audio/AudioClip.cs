@@ -7,13 +7,19 @@ namespace Mossbeck.Engine.Audio;
 public sealed class AudioClip
 {
     private readonly Lazy<float[]> samples;
+    private readonly Func<IAudioReader>? openLoop;
 
-    public AudioClip(string name, int sampleRate, int channels, Func<float[]> synthesize)
+    /// <param name="openLoop">
+    /// For a clip that plays on in new variations when looped; its reader starts with <see cref="Samples"/>.
+    /// Without it a looping source repeats the samples.
+    /// </param>
+    public AudioClip(string name, int sampleRate, int channels, Func<float[]> synthesize, Func<IAudioReader>? openLoop = null)
     {
         Name = name;
         SampleRate = sampleRate;
         Channels = channels;
         samples = new Lazy<float[]>(synthesize, LazyThreadSafetyMode.ExecutionAndPublication);
+        this.openLoop = openLoop;
     }
 
     public string Name { get; }
@@ -22,6 +28,9 @@ public sealed class AudioClip
     public bool IsReady => samples.IsValueCreated;
     public float[] Samples => samples.Value;
     public float LengthSeconds => Samples.Length / (float)(SampleRate * Channels);
+
+    /// <summary>A fresh endless reader for a looping source, or null when looping repeats <see cref="Samples"/>.</summary>
+    public IAudioReader? OpenLoop() => openLoop?.Invoke();
 
     /// <summary>Opaque handle the audio backend may hang its device copy on.</summary>
     public object? BackendHandle { get; set; }
