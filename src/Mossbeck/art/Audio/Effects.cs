@@ -4,27 +4,42 @@ namespace Mossbeck.Art.Audio;
 /// The interface sounds, mono. Each has its own length, pitch region and colour so they never blur
 /// together, and the frequent ones (tap, button, level-up) are short and soft-edged enough to repeat.
 /// </summary>
+/// <remarks>
+/// Levels sit under the music, which plays at about -15 LUFS: the sounds that repeat quickly (a tap plays
+/// twice at once, up to ten times a second; the level-up tick ten times a second while held) lowest, so a
+/// flurry accompanies the tune instead of covering it; the rare rewards nearest the music.
+/// </remarks>
 internal static class Effects
 {
     public const int SampleRate = 44100;
 
-    /// <summary>A water-drop bloop: a sine whose pitch rises as it fades, low-passed, ~0.12 s.</summary>
+    // Peak of each clip. The tap's is per copy: the two copies of one tap add up to twice that.
+    private const float TapPeak = 0.09f;
+    private const float PushPeak = 0.3f;
+    private const float PushLevelPeak = 0.16f;
+    private const float GiftPeak = 0.45f;
+    private const float RewardGetPeak = 0.4f;
+
+    /// <summary>
+    /// A water-drop bloop: a sine whose pitch rises as it fades, low-passed, ~0.1 s. It sits under the tunes'
+    /// register (their melodies start around C5), among the chords, where a quick patter blends in.
+    /// </summary>
     public static float[] Tap()
     {
-        var output = new float[Samples(0.12)];
-        var smooth = new OnePole(2800, SampleRate);
+        var output = new float[Samples(0.1)];
+        var smooth = new OnePole(1400, SampleRate);
         double phase = 0;
         for (int i = 0; i < output.Length; i++)
         {
             double t = i / (double)SampleRate;
-            double frequency = 330 + 430 * (1 - Math.Exp(-t / 0.03));
+            double frequency = 210 + 170 * (1 - Math.Exp(-t / 0.025));
             phase += frequency / SampleRate;
-            double tone = Math.Sin(2 * Math.PI * phase) + 0.12 * Math.Sin(4 * Math.PI * phase);
-            float envelope = Ramp(i, 0.002) * (float)Math.Exp(-t / 0.032);
+            double tone = Math.Sin(2 * Math.PI * phase) + 0.15 * Math.Sin(4 * Math.PI * phase);
+            float envelope = Ramp(i, 0.002) * (float)Math.Exp(-t / 0.03);
             output[i] = smooth.LowPass((float)tone * envelope);
         }
 
-        return Finish(output);
+        return Finish(output, TapPeak);
     }
 
     /// <summary>A light wooden tick, ~0.05 s.</summary>
@@ -43,7 +58,7 @@ internal static class Effects
             output[i] = (body.Next() + knock.Next() + edge.Next() + click) * Ramp(i, 0.0005);
         }
 
-        return Finish(output);
+        return Finish(output, PushPeak);
     }
 
     /// <summary>Two quick glassy notes a fifth apart, ~0.2 s, light enough to fire ten times a second.</summary>
@@ -52,7 +67,7 @@ internal static class Effects
         var output = new float[Samples(0.2)];
         Chime(output, 0.0, 880.0, 0.8f);
         Chime(output, 0.05, 1318.5, 1f);
-        return Finish(output);
+        return Finish(output, PushLevelPeak);
     }
 
     /// <summary>
@@ -98,7 +113,7 @@ internal static class Effects
 
         new Reverb(SampleRate, roomSize: 0.5f, damping: 0.5f).ProcessMono(output, wet: 0.35f);
         FadeOut(output, 0.25);
-        return Finish(output);
+        return Finish(output, GiftPeak);
     }
 
     /// <summary>
@@ -117,7 +132,7 @@ internal static class Effects
         }
 
         FadeOut(output, 0.05);
-        return Finish(output);
+        return Finish(output, RewardGetPeak);
     }
 
     private static void Chime(float[] output, double at, double frequency, float level)
@@ -169,11 +184,11 @@ internal static class Effects
         }
     }
 
-    private static float[] Finish(float[] output)
+    private static float[] Finish(float[] output, float peak)
     {
         // Every effect ends on exact silence, so cutting it off or retriggering it never clicks.
         FadeOut(output, 0.004);
-        Mastering.Master(output);
+        Mastering.Master(output, targetPeak: peak);
         return output;
     }
 

@@ -6,7 +6,7 @@ namespace Mossbeck.Art.Audio;
 /// <summary>
 /// Every sound in the game. Clips are created once and synthesise their samples on first use (or in the
 /// background after <see cref="AudioClip.Prepare"/>), so touching this class costs nothing up front.
-/// Music is 44.1 kHz stereo, seamlessly looping; effects are 44.1 kHz mono.
+/// Music is 44.1 kHz stereo, seamlessly looping and new on every pass when looped; effects are 44.1 kHz mono.
 /// </summary>
 public static class GameAudio
 {
@@ -14,11 +14,9 @@ public static class GameAudio
     public const int MusicSampleRate = MusicComposer.SampleRate;
     public const int EffectSampleRate = Effects.SampleRate;
 
-    private static readonly AudioClip[] Music =
-    [
-        .. Enumerable.Range(1, Tracks.Count).Select(n =>
-            new AudioClip($"Music{n}", MusicComposer.SampleRate, MusicComposer.Channels, () => MusicComposer.Render(Tracks.Get(n)))),
-    ];
+    private static readonly MusicTrack[] MusicTracks = [.. Enumerable.Range(1, Tracks.Count).Select(n => new MusicTrack(n))];
+
+    private static readonly AudioClip[] Music = [.. MusicTracks.Select(t => t.Clip)];
 
     /// <summary>Soft bloop for each tap on the island.</summary>
     public static AudioClip Tap { get; } = Effect(nameof(Tap), Effects.Tap);
@@ -51,6 +49,9 @@ public static class GameAudio
 
         return Music[number - 1];
     }
+
+    /// <summary>Track 1..<see cref="MusicTrackCount"/> with its passes.</summary>
+    internal static MusicTrack Track(int number) => MusicTracks[number - 1];
 
     private static AudioClip Effect(string name, Func<float[]> synthesize) =>
         new(name, Effects.SampleRate, 1, synthesize);

@@ -11,6 +11,23 @@ internal static class Mastering
     public const float TargetPeak = 0.8f;
 
     /// <param name="knee">Fraction of the peak above which levels are rounded off; 1 leaves them alone.</param>
+    /// <summary>
+    /// Scales by <paramref name="gain"/> and rounds off what rises above <paramref name="knee"/> so that
+    /// nothing reaches <paramref name="ceiling"/>. Sample by sample, with no memory, so pieces shaped apart
+    /// join exactly as if shaped together.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Shape(ReadOnlySpan<float> source, Span<float> target, float gain, float knee, float ceiling)
+    {
+        float room = ceiling - knee;
+        for (int i = 0; i < source.Length; i++)
+        {
+            float s = source[i] * gain;
+            float magnitude = Math.Abs(s);
+            target[i] = magnitude <= knee ? s : MathF.CopySign(knee + room * MathF.Tanh((magnitude - knee) / room), s);
+        }
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Master(float[] samples, float knee = 1f, float targetPeak = TargetPeak)
     {

@@ -4,12 +4,13 @@ using System.Runtime.CompilerServices;
 namespace Mossbeck.Art.Audio;
 
 /// <summary>
-/// Turns a <see cref="Score"/> into an interleaved stereo loop.
+/// Turns a <see cref="Score"/> into interleaved stereo: a loop, or one pass to be followed by another.
 /// </summary>
 /// <remarks>
-/// The loop is rendered with a tail: notes, echoes and reverb ring on past the last bar, and that tail is
-/// then added back onto the first bars. Every stage is linear, so the result is exactly what endless
-/// repetition would produce and the joint between the end and the start is seamless.
+/// A pass is rendered with a tail: notes, echoes and reverb ring on past the last bar. Added back onto the
+/// first bars of the same pass it makes a loop, onto the first bars of the next pass it makes the joint
+/// between them. Every stage is linear, so either result is exactly what playing on would produce and the
+/// joint is seamless.
 /// The sample loops here and in the instruments are marked AggressiveOptimization: each runs once per
 /// clip, long before tiered compilation would promote it, and unoptimised code is several times slower.
 /// </remarks>
@@ -23,12 +24,39 @@ internal static class MusicComposer
 
     private const float EndFadeSeconds = 0.004f;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    /// <summary>A mastered loop of the score, its tail wrapped onto its start.</summary>
     public static float[] Render(Score score)
+    {
+        float[] loop = Loop(RenderPass(score, out int loopFrames), loopFrames);
+        Mastering.Master(loop, knee: 0.6f);
+        return loop;
+    }
+
+    /// <summary>The tail, however long, added back onto the start of a pass: the pass as an endless loop.</summary>
+    public static float[] Loop(float[] pass, int loopFrames)
+    {
+        var loop = new float[loopFrames * Channels];
+        int frames = pass.Length / Channels;
+        for (int i = 0; i < frames; i++)
+        {
+            int frame = i < loopFrames ? i : (i - loopFrames) % loopFrames;
+            loop[2 * frame] += pass[2 * i];
+            loop[2 * frame + 1] += pass[2 * i + 1];
+        }
+
+        return loop;
+    }
+
+    /// <summary>
+    /// One pass, unmastered: <paramref name="loopFrames"/> frames of the score followed by
+    /// <see cref="TailSeconds"/> of its ringing.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] RenderPass(Score score, out int loopFrames)
     {
         int rate = SampleRate;
         double secondsPerBeat = score.SecondsPerBeat;
-        int loopFrames = (int)Math.Round(score.TotalBeats * secondsPerBeat * rate);
+        loopFrames = (int)Math.Round(score.TotalBeats * secondsPerBeat * rate);
         int frames = loopFrames + (int)(TailSeconds * rate);
         // Planar while mixing so every accumulation is a straight vector loop; interleaved at the end.
         var left = new float[frames];
@@ -37,7 +65,7 @@ internal static class MusicComposer
         var echoSend = new float[frames];
         var scratch = new float[(int)((TailSeconds + score.BeatsPerBar * secondsPerBeat) * rate)];
 
-        uint scoreSeed = Seed(score.Name);
+        uint scoreSeed = score.Seed ?? Seed(score.Name);
         for (int n = 0; n < score.Notes.Count; n++)
         {
             ScoreNote note = score.Notes[n];
@@ -70,16 +98,14 @@ internal static class MusicComposer
         new Echo(delay, score.EchoFeedback, rate).Process(echoSend, left, right, score.EchoWet);
         new Reverb(rate, score.ReverbRoom, score.ReverbDamping).Process(reverbSend, left, right, score.ReverbWet);
 
-        var loop = new float[loopFrames * Channels];
+        var pass = new float[frames * Channels];
         for (int i = 0; i < frames; i++)
         {
-            int frame = i < loopFrames ? i : (i - loopFrames) % loopFrames;
-            loop[2 * frame] += left[i];
-            loop[2 * frame + 1] += right[i];
+            pass[2 * i] = left[i];
+            pass[2 * i + 1] = right[i];
         }
 
-        Mastering.Master(loop, knee: 0.6f);
-        return loop;
+        return pass;
     }
 
     /// <summary>target += source * gain over the source's length.</summary>

@@ -32,6 +32,9 @@ internal sealed class Score
     public float EchoFeedback { get; init; } = 0.35f;
     public float EchoWet { get; init; } = 0.5f;
 
+    /// <summary>Seeds the players' timing and touch; the piece's name when not set.</summary>
+    public uint? Seed { get; init; }
+
     public double BeatOf(int bar, double beatInBar = 0) => (bar - 1) * BeatsPerBar + beatInBar;
 
     public void Note(Instrument instrument, double startBeat, double beats, int midi, float velocity, float pan) =>

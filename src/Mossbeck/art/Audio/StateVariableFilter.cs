@@ -37,4 +37,16 @@ internal struct StateVariableFilter
         ic2 = 2 * v2 - ic2;
         return v1;
     }
+
+    /// <summary>Low-pass output (12 dB per octave), unity gain below the cutoff.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public float LowPass(float input)
+    {
+        float v3 = input - ic2;
+        float v1 = a1 * ic1 + a2 * v3;
+        float v2 = ic2 + a2 * ic1 + a3 * v3;
+        ic1 = 2 * v1 - ic1;
+        ic2 = 2 * v2 - ic2;
+        return v2;
+    }
 }

@@ -4,12 +4,14 @@ internal static partial class Tracks
 {
     /// <summary>
     /// D major waltz, 80 bpm, 20 bars (A A' B B' A''): a music-box tune with its own oom-pah-pah,
-    /// slow strings over cellos, and a celesta doubling the second bridge an octave up.
+    /// slow strings over cellos, and a celesta doubling the second bridge an octave up. Later passes vary
+    /// the oom-pah-pah, where the celesta joins, and the rhythm of the opening phrases.
     /// </summary>
-    private static Score LagoonLullaby()
+    private static Score LagoonLullaby(Variation v)
     {
         var score = new Score(Title(3), 80, 3, 20)
         {
+            Seed = v.Seed,
             ReverbRoom = 0.75f,
             ReverbDamping = 0.4f,
             EchoBeats = 1.5,
@@ -34,6 +36,8 @@ internal static partial class Tracks
             "D", "Bm", "Em7", "A7",
         ];
 
+        // Per four-bar phrase, the accompaniment's waltz figure: R root, D dyad.
+        string[] waltz = [.. Enumerable.Range(0, 5).Select(_ => v.Pick("R:1 D:1 D:1", "R:1 D:2", "R:1 r:1 D:1", "R:2 D:1"))];
         for (int i = 0; i < progression.Length; i++)
         {
             int bar = i + 1;
@@ -42,14 +46,19 @@ internal static partial class Tracks
             string strings = string.Join('+', chord.Strings.Split(' '));
             score.Line(Instruments.Strings, bar, $"{strings}:3", bridge ? 0.7f : 0.52f, 0f, spread: 0.6f);
             score.Line(Instruments.LowStrings, bar, $"{chord.Cello}:3", bridge ? 0.65f : 0.55f, -0.1f);
-            score.Line(Instruments.MusicBox, bar, $"{chord.Root}:1 {chord.Dyad}:1 {chord.Dyad}:1", 0.32f, -0.3f, spread: 0.15f);
+            string figure = waltz[i / 4].Replace("R:", chord.Root + ":").Replace("D:", chord.Dyad + ":");
+            score.Line(Instruments.MusicBox, bar, figure, 0.32f, -0.3f, spread: 0.15f);
         }
 
-        score.Line(Instruments.MusicBox, 1,
+        score.Line(Instruments.MusicBox, 1, v.Pick(
             "F#5:1 A5:1 D6:1 | C#6:1.5 B5:.5 F#5:1 | G5:1 B5:1 D6:.5 B5:.5 | A5:2 E5:1 |",
+            "F#5:1.5 A5:.5 D6:1 | C#6:1 B5:1 F#5:1 | G5:1.5 B5:.5 D6:1 | A5:2 E5:1 |",
+            "F#5:1 A5:1 D6:1 | C#6:1.5 B5:.5 A5:.5 F#5:.5 | G5:1 B5:1 D6:1 | A5:2 r:1 |"),
             0.7f, 0.1f);
-        score.Line(Instruments.MusicBox, 5,
+        score.Line(Instruments.MusicBox, 5, v.Pick(
             "F#5:1 A5:1 D6:1 | E6:1.5 C#6:.5 A5:1 | B5:1 D6:.5 B5:.5 G5:1 | A5:3 |",
+            "F#5:1.5 A5:.5 D6:1 | E6:1 C#6:1 A5:1 | B5:1.5 D6:.5 G5:1 | A5:3 |",
+            "F#5:1 A5:1 D6:1 | E6:1.5 C#6:.5 A5:1 | B5:1 G5:1 B5:1 | A5:2 E5:1 |"),
             0.7f, 0.1f);
         const string Bridge =
             "D6:1 C#6:.5 B5:.5 F#5:1 | G5:1 B5:.5 D6:.5 G6:1 | F#6:1.5 E6:.5 D6:1 | C#6:1 E6:1 A5:1 |";
@@ -61,8 +70,12 @@ internal static partial class Tracks
             "F#6:1 E6:.5 D6:.5 A5:1 | B5:1 D6:1 F#6:1 | E6:1 D6:.5 B5:.5 G5:1 | A5:1.5 G5:.5 E5:1 |",
             0.7f, 0.1f);
 
-        // Celesta an octave above the second bridge, quietly, for the shimmer.
+        // Celesta an octave above the second bridge, quietly, for the shimmer; on some passes the first too.
         score.Line(Instruments.Bell, 13, SecondBridge, 0.3f, 0.4f, transpose: 12);
+        if (v.Chance(0.4))
+        {
+            score.Line(Instruments.Bell, 9, Bridge, 0.24f, 0.4f, transpose: 12);
+        }
         return score;
     }
 }
