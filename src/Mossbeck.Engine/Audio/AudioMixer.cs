@@ -111,10 +111,8 @@ public sealed class AudioMixer
         var clip = voice.Clip;
         if (!voice.Started)
         {
-            if (!clip.IsReady)
-            {
-                return !voice.OneShot || renderedFrames - voice.Asked < OneShotPatienceSeconds * SampleRate;
-            }
+            if (voice.OneShot && renderedFrames - voice.Asked > OneShotPatienceSeconds * SampleRate) return false;
+            if (!clip.IsReady) return true;
 
             if (clip.SampleRate != SampleRate || clip.Channels is < 1 or > 2) return false;
             voice.Started = true;

@@ -13,13 +13,14 @@ public sealed class PeakLimiter
 {
     private readonly float ceiling;
     private readonly int window;
-    private readonly float release;
+    private readonly double release;
     private readonly float[] needed;
     private readonly float[] held;
     private readonly float[] delayLeft;
     private readonly float[] delayRight;
     private double heldSum;
-    private float recovering = 1f;
+    // In double: near one, a float step of the release would round away and the gain would stick under one.
+    private double recovering = 1;
     private int position;
 
     /// <param name="ceiling">Highest magnitude let through (linear).</param>
@@ -27,7 +28,7 @@ public sealed class PeakLimiter
     {
         this.ceiling = ceiling;
         window = Math.Max(1, (int)Math.Round(lookAheadSeconds * sampleRate));
-        release = (float)(1 - Math.Exp(-1 / (releaseSeconds * sampleRate)));
+        release = 1 - Math.Exp(-1 / (releaseSeconds * sampleRate));
         needed = new float[window];
         held = new float[window];
         delayLeft = new float[window];
@@ -64,13 +65,15 @@ public sealed class PeakLimiter
             }
 
             recovering = Math.Min(lowest, recovering + (1 - recovering) * release);
-            if (recovering > 0.99999f && lowest == 1f)
+            if (recovering > 0.99999 && lowest == 1f)
             {
-                recovering = 1f;
+                recovering = 1;
             }
 
-            heldSum += recovering - held[position];
-            held[position] = recovering;
+            // Floats from 1e-6 to 1 sum exactly in a double, so the sum returns to exactly the window.
+            float hold = (float)recovering;
+            heldSum += hold - held[position];
+            held[position] = hold;
 
             // The oldest frame in the delay line is the one the window's gains were all chosen for.
             int oldest = (position + 1) % window;

@@ -84,6 +84,30 @@ internal static class AudioProbe
         return above / total;
     }
 
+    /// <summary>
+    /// Peak of what lies above <paramref name="hertz"/> (a fourth-order Butterworth high-pass), in dB under
+    /// the signal's own peak: a click or a sizzle shows as a high figure however short it is.
+    /// </summary>
+    public static double HighBandPeakDb(float[] mono, int sampleRate, double hertz)
+    {
+        double[] y = [.. mono.Select(v => (double)v)];
+        foreach (double q in new[] { 0.5412, 1.3066 })
+        {
+            double w = 2 * Math.PI * hertz / sampleRate, cos = Math.Cos(w), alpha = Math.Sin(w) / (2 * q);
+            double b0 = (1 + cos) / 2, b1 = -(1 + cos), a0 = 1 + alpha, a1 = -2 * cos, a2 = 1 - alpha;
+            double x1 = 0, x2 = 0, y1 = 0, y2 = 0;
+            for (int i = 0; i < y.Length; i++)
+            {
+                double x = y[i];
+                double o = (b0 * x + b1 * x1 + b0 * x2 - a1 * y1 - a2 * y2) / a0;
+                (x2, x1, y2, y1) = (x1, x, y1, o);
+                y[i] = o;
+            }
+        }
+
+        return 20 * Math.Log10(y.Max(Math.Abs) / mono.Max(Math.Abs));
+    }
+
     /// <summary>Power-weighted mean frequency in Hz.</summary>
     public static double SpectralCentroid(float[] mono, int sampleRate)
     {

@@ -14,7 +14,7 @@ internal static class Effects
     public const int SampleRate = 44100;
 
     // Peak of each clip. The tap's is per copy: the two copies of one tap add up to twice that.
-    private const float TapPeak = 0.09f;
+    private const float TapPeak = 0.14f;
     private const float PushPeak = 0.3f;
     private const float PushLevelPeak = 0.16f;
     private const float GiftPeak = 0.45f;

@@ -7,4 +7,5 @@ namespace Mossbeck.Art.Audio;
 /// already loops.
 /// </param>
 /// <param name="Tail">Its unmastered ringing, to lay over the start of the next pass.</param>
-internal sealed record MusicPass(float[] Samples, float[]? Again, float[] Tail);
+/// <param name="Gain">The gain that brings it to the track's loudness; the next pass starts from it.</param>
+internal sealed record MusicPass(float[] Samples, float[]? Again, float[] Tail, float Gain);

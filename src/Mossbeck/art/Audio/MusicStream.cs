@@ -9,7 +9,7 @@ namespace Mossbeck.Art.Audio;
 /// </summary>
 internal sealed class MusicStream : IAudioReader
 {
-    private readonly MusicTrack track;
+    private readonly Func<int, MusicPass, Task<MusicPass>> prepare;
     private MusicPass playing;
     private bool again;
     private int cursor;
@@ -17,14 +17,20 @@ internal sealed class MusicStream : IAudioReader
     private Task<MusicPass> next;
 
     public MusicStream(MusicTrack track)
+        : this(track.Theme, (number, previous) => Task.Run(() => track.Render(number, previous)))
     {
-        this.track = track;
-        playing = track.Theme;
-        next = Prepare(1, playing.Tail);
     }
 
-    /// <summary>Passes begun so far, the written one included.</summary>
-    public int PassesStarted => pass + 1;
+    /// <param name="prepare">Starts making pass n, given the pass it follows.</param>
+    internal MusicStream(MusicPass theme, Func<int, MusicPass, Task<MusicPass>> prepare)
+    {
+        this.prepare = prepare;
+        playing = theme;
+        next = prepare(1, playing);
+    }
+
+    /// <summary>The pass playing now: 0 is the piece as written.</summary>
+    public int Pass => pass;
 
     public void Read(Span<float> interleaved)
     {
@@ -60,7 +66,7 @@ internal sealed class MusicStream : IAudioReader
             playing = next.Result;
             again = false;
             pass++;
-            next = Prepare(pass + 1, playing.Tail);
+            next = prepare(pass + 1, playing);
         }
         else
         {
@@ -68,7 +74,4 @@ internal sealed class MusicStream : IAudioReader
             again = true;
         }
     }
-
-    private Task<MusicPass> Prepare(int number, float[] previousTail) =>
-        Task.Run(() => track.Render(number, previousTail));
 }

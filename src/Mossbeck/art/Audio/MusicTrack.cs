@@ -4,9 +4,9 @@ namespace Mossbeck.Art.Audio;
 
 /// <summary>
 /// One background piece. Its clip's samples are the piece as written, looped; a looping source plays it on
-/// in a new variation every pass (<see cref="MusicStream"/>). Every pass gets the gain that brings the
-/// written piece to <see cref="TargetLoudness"/>, so the three tracks sound equally loud and the joints
-/// between passes stay exact.
+/// in a new variation every pass (<see cref="MusicStream"/>). Every pass is brought to
+/// <see cref="TargetLoudness"/>, so the three tracks and all their passes sound equally loud; the gain glides
+/// from one pass's to the next over the first seconds, so the joint between them stays exact.
 /// </summary>
 internal sealed class MusicTrack
 {
@@ -18,7 +18,7 @@ internal sealed class MusicTrack
     private const float Ceiling = 0.85f;
 
     private readonly int number;
-    private float gain = 1f;
+    private float themeGain = 1f;
     private float[] themeTail = [];
 
     public MusicTrack(int number)
@@ -33,16 +33,13 @@ internal sealed class MusicTrack
     public static int TailFrames => (int)(MusicComposer.TailSeconds * MusicComposer.SampleRate);
 
     /// <summary>The piece as written, ready to play; its start already carries its own tail.</summary>
-    public MusicPass Theme => new(Clip.Samples, null, themeTail);
+    public MusicPass Theme => new(Clip.Samples, null, themeTail, themeGain);
 
-    /// <summary>
-    /// Pass <paramref name="pass"/> (1 and on) as it follows a pass that left <paramref name="previousTail"/>.
-    /// </summary>
-    public MusicPass Render(int pass, float[] previousTail)
+    /// <summary>Pass <paramref name="pass"/> (1 and on) as it follows <paramref name="previous"/>.</summary>
+    public MusicPass Render(int pass, MusicPass previous)
     {
-        _ = Clip.Samples; // the gain comes from the written piece
         float[] raw = MusicComposer.RenderPass(Score(pass), out int loopFrames);
-        return Join(raw, loopFrames, previousTail);
+        return Join(raw, loopFrames, previous);
     }
 
     private Score Score(int pass) => Tracks.Get(number, new Variation(Tracks.Title(number), pass));
@@ -51,26 +48,49 @@ internal sealed class MusicTrack
     {
         float[] raw = MusicComposer.RenderPass(Score(0), out int loopFrames);
         float[] loop = MusicComposer.Loop(raw, loopFrames);
-        double loudness = Loudness.Integrated(loop, MusicComposer.Channels, MusicComposer.SampleRate);
-        gain = double.IsFinite(loudness) ? (float)Math.Pow(10, (TargetLoudness - loudness) / 20) : 1f;
+        themeGain = GainFor(loop);
         themeTail = TailOf(raw, loopFrames);
-        Mastering.Shape(loop, loop, gain, Knee, Ceiling);
+        Mastering.Shape(loop, loop, themeGain, Knee, Ceiling);
         return loop;
     }
 
-    private MusicPass Join(float[] raw, int loopFrames, float[] previousTail)
+    private static MusicPass Join(float[] raw, int loopFrames, MusicPass previous)
     {
-        int channels = MusicComposer.Channels;
         float[] tail = TailOf(raw, loopFrames);
-        var samples = new float[loopFrames * channels];
+        var samples = new float[loopFrames * MusicComposer.Channels];
         raw.AsSpan(0, samples.Length).CopyTo(samples);
-        Overlay(samples, previousTail);
+        Overlay(samples, previous.Tail);
+        float gain = GainFor(samples);
         var again = new float[Math.Min(tail.Length, samples.Length)];
         raw.AsSpan(0, again.Length).CopyTo(again);
         Overlay(again, tail);
-        Mastering.Shape(samples, samples, gain, Knee, Ceiling);
+        Glide(samples, previous.Gain, gain);
+        Mastering.Shape(samples, samples, 1f, Knee, Ceiling);
         Mastering.Shape(again, again, gain, Knee, Ceiling);
-        return new MusicPass(samples, again, tail);
+        return new MusicPass(samples, again, tail, gain);
+    }
+
+    private static float GainFor(float[] samples)
+    {
+        double loudness = Loudness.Integrated(samples, MusicComposer.Channels, MusicComposer.SampleRate);
+        return double.IsFinite(loudness) ? (float)Math.Pow(10, (TargetLoudness - loudness) / 20) : 1f;
+    }
+
+    // From one pass's gain to the next over the span the previous pass's tail covers, eased at both ends.
+    private static void Glide(float[] samples, float from, float to)
+    {
+        int channels = MusicComposer.Channels;
+        int frames = samples.Length / channels;
+        int span = Math.Min(TailFrames, frames);
+        for (int f = 0; f < frames; f++)
+        {
+            float x = f < span ? f / (float)span : 1f;
+            float gain = from + (to - from) * x * x * (3 - 2 * x);
+            for (int c = 0; c < channels; c++)
+            {
+                samples[f * channels + c] *= gain;
+            }
+        }
     }
 
     private static float[] TailOf(float[] raw, int loopFrames) => raw[(loopFrames * MusicComposer.Channels)..];

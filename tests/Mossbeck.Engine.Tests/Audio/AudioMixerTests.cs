@@ -1,0 +1,119 @@
+using Mossbeck.Engine.Audio;
+
+namespace Mossbeck.Engine.Tests.Audio;
+
+public class AudioMixerTests
+{
+    private const int Rate = 44100;
+
+    private static AudioSource Source(float volume, bool loop = false, AudioClip? clip = null) =>
+        (AudioSource)new GameObject("source").AddComponent(new AudioSource { Volume = volume, Loop = loop, Clip = clip });
+
+    private static AudioClip Ready(string name, int channels, float[] samples)
+    {
+        var clip = new AudioClip(name, Rate, channels, () => samples);
+        _ = clip.Samples;
+        return clip;
+    }
+
+    private static float[] Render(AudioMixer mixer, int frames)
+    {
+        var output = new float[frames * 2];
+        mixer.Render(output);
+        return output;
+    }
+
+    [Fact]
+    public void A_looping_clip_wraps_without_a_gap_and_one_shots_add_on_both_channels()
+    {
+        float[] ramp = [.. Enumerable.Range(0, 100).SelectMany(i => new[] { i / 1000f, -i / 1000f })];
+        var mixer = new AudioMixer(Rate);
+        var music = Source(0.5f, loop: true, clip: Ready("loop", 2, ramp));
+        mixer.Play(music);
+        int delay = new PeakLimiter(Rate, mixer.Ceiling).LatencyFrames;
+
+        float[] first = Render(mixer, 250 + delay);
+        var effects = Source(1f);
+        mixer.PlayOneShot(effects, Ready("blip", 1, [0.25f, 0.25f, 0.25f]), 0.4f);
+        float[] second = Render(mixer, 10);
+
+        for (int f = 0; f < 250; f++)
+        {
+            Assert.Equal(0.5f * (f % 100) / 1000f, first[2 * (f + delay)], 6);
+            Assert.Equal(-0.5f * (f % 100) / 1000f, first[2 * (f + delay) + 1], 6);
+        }
+
+        // The blip started with the second block: 0.1 on top of the loop's frames 250.. in both channels.
+        int start = 250 + delay;
+        for (int f = 0; f < 10 - delay && f < 3; f++)
+        {
+            float loop = 0.5f * ((start - delay + f) % 100) / 1000f;
+            Assert.Equal(loop + 0.1f, second[2 * (f + delay)], 5);
+            Assert.Equal(-loop + 0.1f, second[2 * (f + delay) + 1], 5);
+        }
+    }
+
+    [Fact]
+    public void Silenced_and_stopped_sources_behave_as_the_game_expects()
+    {
+        var mixer = new AudioMixer(Rate);
+        var music = Source(0f, loop: true, clip: Ready("loop", 2, [.. Enumerable.Repeat(0.3f, 200)]));
+        var once = Source(1f, clip: Ready("once", 1, [.. Enumerable.Repeat(0.3f, 50)]));
+        mixer.Play(music);
+        mixer.Play(once);
+
+        Render(mixer, 40);
+        Assert.True(mixer.IsPlaying(music)); // at volume 0 it still plays
+        Assert.True(mixer.IsPlaying(once));
+        Render(mixer, 40);
+        Assert.False(mixer.IsPlaying(once)); // played to its end
+        mixer.Stop(music);
+        Assert.False(mixer.IsPlaying(music));
+        int delay = new PeakLimiter(Rate, mixer.Ceiling).LatencyFrames;
+        Assert.All(Render(mixer, 400).Skip(2 * delay), s => Assert.Equal(0f, s));
+    }
+
+    [Fact]
+    public void A_one_shot_whose_clip_is_not_ready_in_time_is_dropped()
+    {
+        var mixer = new AudioMixer(Rate);
+        var gate = new ManualResetEventSlim();
+        var slow = new AudioClip("slow", Rate, 1, () => { gate.Wait(); return [.. Enumerable.Repeat(0.5f, 1000)]; });
+        mixer.PlayOneShot(Source(1f), slow, 1f);
+
+        Render(mixer, Rate); // a second with the clip still being made
+        gate.Set();
+        SpinWait.SpinUntil(() => slow.IsReady, TimeSpan.FromSeconds(10));
+
+        Assert.All(Render(mixer, 2000), s => Assert.Equal(0f, s));
+    }
+
+    private sealed class Counting : IAudioReader
+    {
+        public int Next;
+
+        public void Read(Span<float> interleaved)
+        {
+            for (int i = 0; i < interleaved.Length; i++)
+            {
+                interleaved[i] = (Next++ % 1000) / 10000f;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_looping_clip_with_a_reader_plays_the_reader_not_its_samples()
+    {
+        var reader = new Counting();
+        var clip = new AudioClip("endless", Rate, 2, () => new float[20], () => reader);
+        _ = clip.Samples;
+        var mixer = new AudioMixer(Rate);
+        mixer.Play(Source(1f, loop: true, clip: clip));
+
+        float[] output = Render(mixer, 300);
+
+        Assert.Equal(600, reader.Next);
+        int delay = new PeakLimiter(Rate, mixer.Ceiling).LatencyFrames;
+        Assert.Equal(0.0123f, output[2 * delay + 123], 6);
+    }
+}
