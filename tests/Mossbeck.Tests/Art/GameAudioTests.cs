@@ -19,8 +19,10 @@ public class GameAudioTests
         Assert.NotEmpty(samples);
         Assert.All(samples, s => Assert.True(float.IsFinite(s) && s is >= -1f and <= 1f, $"{name}: sample {s}"));
         float peak = samples.Max(Math.Abs);
-        Assert.InRange(peak, 0.75f, 0.85f);
-        Assert.True(AudioProbe.Rms(samples) > 0.05, $"{name} is too quiet");
+        // Music is matched by loudness and rounded off under its ceiling; effects sit well under it.
+        bool music = name.StartsWith("Music", StringComparison.Ordinal);
+        Assert.InRange(peak, music ? 0.5f : 0.08f, music ? 0.85f : 0.5f);
+        Assert.True(AudioProbe.Rms(samples) > peak / 30, $"{name} is too quiet");
     }
 
     [Theory]
@@ -91,9 +93,10 @@ public class GameAudioTests
         Assert.Equal(GameAudio.All.Count, GameAudio.All.Select(c => c.Name).Distinct().Count());
     }
 
-    // Tap plays twice per tap and PushLevel up to ten times a second: both must be short and not bright.
+    // Tap plays twice per tap and PushLevel up to ten times a second: both must be short and not bright. The
+    // tap stays under the tunes' melodies, which start around C5 (523 Hz).
     [Theory]
-    [InlineData("Tap", 0.05, 0.2, 300, 1500)]
+    [InlineData("Tap", 0.05, 0.2, 150, 450)]
     [InlineData("Push", 0.03, 0.1, 800, 4000)]
     [InlineData("PushLevel", 0.1, 0.25, 700, 2500)]
     [InlineData("Gift", 0.8, 1.2, 900, 5000)]

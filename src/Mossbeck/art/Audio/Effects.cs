@@ -14,11 +14,11 @@ internal static class Effects
     public const int SampleRate = 44100;
 
     // Peak of each clip. The tap's is per copy: the two copies of one tap add up to twice that.
-    private const float TapPeak = 0.14f;
+    private const float TapPeak = 0.1f;
     private const float PushPeak = 0.3f;
-    private const float PushLevelPeak = 0.16f;
-    private const float GiftPeak = 0.45f;
-    private const float RewardGetPeak = 0.4f;
+    private const float PushLevelPeak = 0.12f;
+    private const float GiftPeak = 0.38f;
+    private const float RewardGetPeak = 0.34f;
 
     /// <summary>
     /// A water-drop bloop: a sine whose pitch rises as it fades, low-passed, ~0.1 s. It sits under the tunes'

@@ -1,0 +1,121 @@
+using Mossbeck.Art.Audio;
+
+namespace Mossbeck.Tests.Art;
+
+public class MusicPassTests
+{
+    private const int Rate = 44100;
+
+    // The written piece and the two passes after it, per track; made once for the whole class.
+    internal static readonly Lazy<MusicPass[][]> Passes = new(() =>
+    [
+        .. Enumerable.Range(1, 3).AsParallel().AsOrdered().Select(n =>
+        {
+            MusicTrack track = GameAudio.Track(n);
+            MusicPass first = track.Render(1, track.Theme);
+            return new[] { track.Theme, first, track.Render(2, first) };
+        }),
+    ]);
+
+    public static TheoryData<int> TrackNumbers => [1, 2, 3];
+
+    [Fact]
+    public void Every_pass_of_every_track_is_equally_loud()
+    {
+        var loudness = Passes.Value.SelectMany((passes, t) => passes.Select((p, n) =>
+            (Name: $"track {t + 1} pass {n}", Lufs: AudioProbe.IntegratedLoudness(p.Samples, 2, Rate)))).ToArray();
+
+        string table = string.Join(", ", loudness.Select(l => $"{l.Name} {l.Lufs:F2}"));
+        Assert.True(loudness.Max(l => l.Lufs) - loudness.Min(l => l.Lufs) <= 1.0, table);
+        Assert.All(loudness, l => Assert.InRange(l.Lufs, MusicTrack.TargetLoudness - 0.5, MusicTrack.TargetLoudness + 0.5));
+    }
+
+    [Theory]
+    [MemberData(nameof(TrackNumbers))]
+    public void Every_joint_between_passes_is_as_clean_as_the_loop_itself(int number)
+    {
+        MusicPass[] passes = Passes.Value[number - 1];
+        var joints = new (string Name, float[] Before, float[] After)[]
+        {
+            ("written -> 1", passes[0].Samples, passes[1].Samples),
+            ("1 -> 2", passes[1].Samples, passes[2].Samples),
+            ("1 -> 1 again", passes[1].Samples, [.. passes[1].Again!, .. passes[1].Samples.AsSpan(passes[1].Again!.Length)]),
+        };
+
+        for (int channel = 0; channel < 2; channel++)
+        {
+            float[] own = AudioProbe.Channel(passes[0].Samples, 2, channel);
+            foreach (var (name, before, after) in joints)
+            {
+                // The last two frames of one pass and the first two of the next, as they play.
+                float[] around = [.. AudioProbe.Channel(before, 2, channel)[^2..], .. AudioProbe.Channel(after, 2, channel)[..2]];
+                foreach (int order in new[] { 1, 2 })
+                {
+                    double typical = AudioProbe.DifferencePercentile(own, order, 0.99);
+                    for (int i = 0; i + order < around.Length; i++)
+                    {
+                        double jump = Math.Abs(AudioProbe.Difference(around, i, order));
+                        Assert.True(jump <= typical, $"track {number} {name} ch {channel}: {order}-step {jump:G3} vs 99th percentile {typical:G3}");
+                    }
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(TrackNumbers))]
+    public void Each_pass_is_new_yet_the_same_piece(int number)
+    {
+        MusicPass[] passes = Passes.Value[number - 1];
+        float[][] left = [.. passes.Select(p => AudioProbe.Channel(p.Samples, 2, 0))];
+        double centroid = AudioProbe.SpectralCentroid(left[0], Rate);
+
+        for (int a = 0; a < left.Length; a++)
+        {
+            Assert.Equal(left[0].Length, left[a].Length); // same bars, same tempo
+            double ratio = AudioProbe.SpectralCentroid(left[a], Rate) / centroid;
+            Assert.InRange(ratio, 0.8, 1.25); // same instruments in the same registers
+            for (int b = a + 1; b < left.Length; b++)
+            {
+                double correlation = AudioProbe.Correlation(left[a][Rate..], left[b][Rate..]);
+                Assert.True(correlation < 0.9, $"track {number}: passes {a} and {b} correlate {correlation:F2}");
+            }
+        }
+
+        // And a pass is the same every time it is made.
+        MusicTrack track = GameAudio.Track(number);
+        Assert.Equal(passes[1].Samples, track.Render(1, track.Theme).Samples);
+    }
+
+    private static MusicPass Pass(float level, int frames) =>
+        new([.. Enumerable.Repeat(level, 2 * frames)], [.. Enumerable.Repeat(level + 0.5f, 2 * 3)], [], 1f);
+
+    [Fact]
+    public void The_stream_goes_on_pass_after_pass_and_replays_one_whose_successor_is_late()
+    {
+        MusicPass theme = Pass(0.1f, 10), first = Pass(0.2f, 8), second = Pass(0.3f, 6);
+        var late = new TaskCompletionSource<MusicPass>();
+        var asked = new List<int>();
+        var stream = new MusicStream(theme, (n, previous) =>
+        {
+            asked.Add(n);
+            return n == 1 ? Task.FromResult(first) : late.Task;
+        });
+
+        var heard = new float[2 * (10 + 8 + 8 + 5)];
+        stream.Read(heard.AsSpan(0, 2 * 21));
+        late.SetResult(second); // too late for the joint after pass 1, in time for the next
+        stream.Read(heard.AsSpan(2 * 21));
+
+        float[] expected =
+        [
+            .. Enumerable.Repeat(0.1f, 20), // the written piece
+            .. Enumerable.Repeat(0.2f, 16), // pass 1
+            .. Enumerable.Repeat(0.7f, 6), .. Enumerable.Repeat(0.2f, 10), // pass 1 again, its start joined to itself
+            .. Enumerable.Repeat(0.3f, 10), // pass 2, all but its last frame
+        ];
+        Assert.Equal(expected, heard);
+        Assert.Equal([1, 2, 3], asked);
+        Assert.Equal(2, stream.Pass);
+    }
+}
