@@ -116,7 +116,9 @@ public sealed class AudioMixer
 
             if (clip.SampleRate != SampleRate || clip.Channels is < 1 or > 2) return false;
             voice.Started = true;
-            voice.Volume = TargetVolume(voice);
+            // A clip played from the start may begin mid-sound (a loop begins with its own tail): it fades in
+            // over the first block instead of stepping. One-shots begin from silence anyway.
+            voice.Volume = voice.OneShot ? TargetVolume(voice) : 0f;
             if (voice.Loop) voice.Reader = clip.OpenLoop();
         }
 

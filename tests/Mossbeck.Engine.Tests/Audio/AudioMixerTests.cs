@@ -32,22 +32,23 @@ public class AudioMixerTests
         mixer.Play(music);
         int delay = new PeakLimiter(Rate, mixer.Ceiling).LatencyFrames;
 
+        Render(mixer, 50); // it fades in over this first block
         float[] first = Render(mixer, 250 + delay);
         var effects = Source(1f);
         mixer.PlayOneShot(effects, Ready("blip", 1, [0.25f, 0.25f, 0.25f]), 0.4f);
-        float[] second = Render(mixer, 10);
+        float[] second = Render(mixer, 10 + delay);
 
         for (int f = 0; f < 250; f++)
         {
-            Assert.Equal(0.5f * (f % 100) / 1000f, first[2 * (f + delay)], 6);
-            Assert.Equal(-0.5f * (f % 100) / 1000f, first[2 * (f + delay) + 1], 6);
+            Assert.Equal(0.5f * ((50 + f) % 100) / 1000f, first[2 * (f + delay)], 6);
+            Assert.Equal(-0.5f * ((50 + f) % 100) / 1000f, first[2 * (f + delay) + 1], 6);
         }
 
-        // The blip started with the second block: 0.1 on top of the loop's frames 250.. in both channels.
-        int start = 250 + delay;
-        for (int f = 0; f < 10 - delay && f < 3; f++)
+        // The blip started with the next block: 0.1 on top of the loop in both channels.
+        int start = 50 + 250 + delay;
+        for (int f = 0; f < 3; f++)
         {
-            float loop = 0.5f * ((start - delay + f) % 100) / 1000f;
+            float loop = 0.5f * ((start + f) % 100) / 1000f;
             Assert.Equal(loop + 0.1f, second[2 * (f + delay)], 5);
             Assert.Equal(-loop + 0.1f, second[2 * (f + delay) + 1], 5);
         }
@@ -110,10 +111,11 @@ public class AudioMixerTests
         var mixer = new AudioMixer(Rate);
         mixer.Play(Source(1f, loop: true, clip: clip));
 
+        Render(mixer, 100); // fading in
         float[] output = Render(mixer, 300);
 
-        Assert.Equal(600, reader.Next);
+        Assert.Equal(800, reader.Next);
         int delay = new PeakLimiter(Rate, mixer.Ceiling).LatencyFrames;
-        Assert.Equal(0.0123f, output[2 * delay + 123], 6);
+        Assert.Equal(0.0323f, output[2 * delay + 123], 6); // the reader's sample 323, after 100 frames of fade
     }
 }
