@@ -29,4 +29,9 @@ internal static class Pitch
 
         return (octave + 1) * 12 + semitone;
     }
+
+    private static readonly string[] SharpNames = ["C", "C#", "D", "D#", "E", "F", "F#", "G", "G#", "A", "A#", "B"];
+
+    /// <summary>The name of a MIDI number, with sharps: 61 is "C#4".</summary>
+    public static string Name(int midi) => $"{SharpNames[((midi % 12) + 12) % 12]}{(midi / 12) - 1}";
 }

@@ -5,8 +5,8 @@ internal static partial class Tracks
     /// <summary>
     /// G major in a slow 6/8 (counted in eighths, 180 a minute), 24 bars (A B A'): a harp tune over
     /// nylon-guitar arpeggios, a soft bass and a shaker that joins for the second section. Later passes pick
-    /// other guitar figures and shaker rhythms per section, and let the harp take a section an octave down or
-    /// share it with the celesta.
+    /// other guitar figures and shaker rhythms per section, ornament the harp's tune, and let the harp take a
+    /// section an octave down or share it with the celesta.
     /// </summary>
     private static Score Driftwood(Variation v)
     {
@@ -81,10 +81,11 @@ internal static partial class Tracks
             // The last section keeps its octave: its pickup leads back into the first.
             string voicing = v.Pick("as written", "as written", "low", "celesta");
             int transpose = voicing == "low" && section < 2 ? -12 : 0;
-            score.Line(Instruments.Harp, bar, tune[section], levels[section], 0.25f, transpose: transpose);
+            string line = v.Ornament(tune[section], Variation.Major(7));
+            score.Line(Instruments.Harp, bar, line, levels[section], 0.25f, transpose: transpose);
             if (voicing == "celesta")
             {
-                score.Line(Instruments.Bell, bar, tune[section], 0.14f, 0.45f, transpose: 12);
+                score.Line(Instruments.Bell, bar, line, 0.14f, 0.45f, transpose: 12);
             }
         }
 

@@ -5,7 +5,7 @@ internal static partial class Tracks
     /// <summary>
     /// D major waltz, 80 bpm, 20 bars (A A' B B' A''): a music-box tune with its own oom-pah-pah,
     /// slow strings over cellos, and a celesta doubling the second bridge an octave up. Later passes vary
-    /// the oom-pah-pah, where the celesta joins, and the rhythm of the opening phrases.
+    /// the oom-pah-pah, where the celesta joins, the rhythm of the opening phrases and the tune's ornaments.
     /// </summary>
     private static Score LagoonLullaby(Variation v)
     {
@@ -50,31 +50,33 @@ internal static partial class Tracks
             score.Line(Instruments.MusicBox, bar, figure, 0.32f, -0.3f, spread: 0.15f);
         }
 
-        score.Line(Instruments.MusicBox, 1, v.Pick(
+        int[] key = Variation.Major(2);
+        score.Line(Instruments.MusicBox, 1, v.Ornament(v.Pick(
             "F#5:1 A5:1 D6:1 | C#6:1.5 B5:.5 F#5:1 | G5:1 B5:1 D6:.5 B5:.5 | A5:2 E5:1 |",
             "F#5:1.5 A5:.5 D6:1 | C#6:1 B5:1 F#5:1 | G5:1.5 B5:.5 D6:1 | A5:2 E5:1 |",
-            "F#5:1 A5:1 D6:1 | C#6:1.5 B5:.5 A5:.5 F#5:.5 | G5:1 B5:1 D6:1 | A5:2 r:1 |"),
+            "F#5:1 A5:1 D6:1 | C#6:1.5 B5:.5 A5:.5 F#5:.5 | G5:1 B5:1 D6:1 | A5:2 r:1 |"), key),
             0.7f, 0.1f);
-        score.Line(Instruments.MusicBox, 5, v.Pick(
+        score.Line(Instruments.MusicBox, 5, v.Ornament(v.Pick(
             "F#5:1 A5:1 D6:1 | E6:1.5 C#6:.5 A5:1 | B5:1 D6:.5 B5:.5 G5:1 | A5:3 |",
             "F#5:1.5 A5:.5 D6:1 | E6:1 C#6:1 A5:1 | B5:1.5 D6:.5 G5:1 | A5:3 |",
-            "F#5:1 A5:1 D6:1 | E6:1.5 C#6:.5 A5:1 | B5:1 G5:1 B5:1 | A5:2 E5:1 |"),
+            "F#5:1 A5:1 D6:1 | E6:1.5 C#6:.5 A5:1 | B5:1 G5:1 B5:1 | A5:2 E5:1 |"), key),
             0.7f, 0.1f);
         const string Bridge =
             "D6:1 C#6:.5 B5:.5 F#5:1 | G5:1 B5:.5 D6:.5 G6:1 | F#6:1.5 E6:.5 D6:1 | C#6:1 E6:1 A5:1 |";
         const string SecondBridge =
             "D6:1 C#6:.5 B5:.5 F#5:1 | G5:1 B5:.5 D6:.5 B6:1 | G6:1 F#6:.5 E6:.5 B5:1 | C#6:1.5 D6:.5 E6:1 |";
-        score.Line(Instruments.MusicBox, 9, Bridge, 0.78f, 0.1f);
-        score.Line(Instruments.MusicBox, 13, SecondBridge, 0.8f, 0.1f);
-        score.Line(Instruments.MusicBox, 17,
-            "F#6:1 E6:.5 D6:.5 A5:1 | B5:1 D6:1 F#6:1 | E6:1 D6:.5 B5:.5 G5:1 | A5:1.5 G5:.5 E5:1 |",
+        string bridgeLine = v.Ornament(Bridge, key), secondBridgeLine = v.Ornament(SecondBridge, key);
+        score.Line(Instruments.MusicBox, 9, bridgeLine, 0.78f, 0.1f);
+        score.Line(Instruments.MusicBox, 13, secondBridgeLine, 0.8f, 0.1f);
+        score.Line(Instruments.MusicBox, 17, v.Ornament(
+            "F#6:1 E6:.5 D6:.5 A5:1 | B5:1 D6:1 F#6:1 | E6:1 D6:.5 B5:.5 G5:1 | A5:1.5 G5:.5 E5:1 |", key),
             0.7f, 0.1f);
 
         // Celesta an octave above the second bridge, quietly, for the shimmer; on some passes the first too.
-        score.Line(Instruments.Bell, 13, SecondBridge, 0.3f, 0.4f, transpose: 12);
+        score.Line(Instruments.Bell, 13, secondBridgeLine, 0.3f, 0.4f, transpose: 12);
         if (v.Chance(0.4))
         {
-            score.Line(Instruments.Bell, 9, Bridge, 0.24f, 0.4f, transpose: 12);
+            score.Line(Instruments.Bell, 9, bridgeLine, 0.24f, 0.4f, transpose: 12);
         }
         return score;
     }

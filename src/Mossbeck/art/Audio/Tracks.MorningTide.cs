@@ -5,8 +5,8 @@ internal static partial class Tracks
     /// <summary>
     /// C major, 84 bpm, 16 bars (A A' B A''): a marimba tune over a warm pad, a rolling kalimba and a
     /// walking bass. The last bar's pickup leads straight back into the first. Later passes change the
-    /// kalimba's figures, thin or fill the bass, move the tune between octaves and doublings, and let the
-    /// bell open its phrases on other chord tones.
+    /// kalimba's figures, thin or fill the bass, ornament the tune and move it between octaves and
+    /// doublings, and let the bell open its phrases on other chord tones.
     /// </summary>
     private static Score MorningTide(Variation v)
     {
@@ -83,10 +83,11 @@ internal static partial class Tracks
             // The tune's phrases stay; how they are voiced changes: an octave down, softer, or with the bell above.
             string voicing = v.Pick("as written", "as written", "low", "bell");
             int transpose = voicing == "low" && phrase != 2 ? -12 : 0;
-            score.Line(Instruments.Marimba, bar, tune[phrase], levels[phrase] * (transpose < 0 ? 1.1f : 1f), 0.15f, transpose: transpose);
+            string line = v.Ornament(tune[phrase], Variation.Major(0));
+            score.Line(Instruments.Marimba, bar, line, levels[phrase] * (transpose < 0 ? 1.1f : 1f), 0.15f, transpose: transpose);
             if (voicing == "bell")
             {
-                score.Line(Instruments.Bell, bar, tune[phrase], 0.16f, 0.35f, transpose: 12);
+                score.Line(Instruments.Bell, bar, line, 0.16f, 0.35f, transpose: 12);
             }
         }
 
