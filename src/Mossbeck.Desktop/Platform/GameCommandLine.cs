@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Mossbeck.Localization;
 
 namespace Mossbeck.Desktop.Platform;
 
@@ -121,6 +122,13 @@ public static class GameCommandLine
             Description = "Show the developer test buttons in the panels",
         };
 
+        private readonly Option<string?> language = new("--language")
+        {
+            Description = "Start in this language, as if chosen in the settings (stored): " + string.Join(", ", TextTables.Keys),
+            HelpName = "KEY",
+            CustomParser = ParseLanguage,
+        };
+
         // More flags: declare the Option above, add it here, and read it in Read.
         public Flags()
         {
@@ -134,6 +142,7 @@ public static class GameCommandLine
             Root.Options.Add(screenshotAfter);
             Root.Options.Add(quitAfter);
             Root.Options.Add(seed);
+            Root.Options.Add(language);
         }
 
         public LaunchOptions Read(ParseResult r) => new()
@@ -148,6 +157,7 @@ public static class GameCommandLine
             ExportSavePath = r.GetValue(exportSave),
             ImportSavePath = r.GetValue(importSave),
             Developer = r.GetValue(developer),
+            Language = r.GetValue(language),
         };
 
         private static string? NonEmpty(ArgumentResult r, string flag)
@@ -172,6 +182,14 @@ public static class GameCommandLine
             if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s) && s >= 0)
                 return s;
             r.AddError($"{flag} '{text}' is not a number of seconds (0 or more, like 2 or 0.5)");
+            return null;
+        }
+
+        private static string? ParseLanguage(ArgumentResult r)
+        {
+            var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (TextTables.IsKey(text)) return text;
+            r.AddError($"--language '{text}' is not one of {string.Join(", ", TextTables.Keys)}");
             return null;
         }
 

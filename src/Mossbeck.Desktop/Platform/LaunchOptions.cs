@@ -17,4 +17,7 @@ public sealed record LaunchOptions
     public string? ExportSavePath { get; init; }
     public string? ImportSavePath { get; init; }
     public bool Developer { get; init; }
+
+    /// <summary>A language key to start in; null keeps the stored or system language.</summary>
+    public string? Language { get; init; }
 }

@@ -1,6 +1,8 @@
 using Mossbeck.Ads;
 using Mossbeck.Engine;
+using Mossbeck.Localization;
 using Mossbeck.Progression;
+using Mossbeck.Settings;
 
 namespace Mossbeck.Core;
 
@@ -30,11 +32,19 @@ public sealed partial class GameManager
     private void LinkHukugen(int mm, int ss) => With<HeartManager>(_heartManager, m => m.Hukugen(mm, ss));
     private void LinkCreateNewOrb() => CreateNewOrb();
     private void LinkInterstitialShow1() => With<AdmobManager>(admobManager, m => m.InterstitialShow1());
+    private void LinkPrefVolume(string v) => With<SettingManager>(_settingManager, m => m.PrefVolume(v));
+    private void LinkPrefVolumeSE(string v) => With<SettingManager>(_settingManager, m => m.PrefVolumeSE(v));
+    private void LinkSettingAct(bool b) => With<SettingManager>(_settingManager, m => m.SettingAct(b));
+    private void LinkCheckLocalize() => CheckLocalize();
+    private void LinkChangeLanguage(string key) => With<Localize>(_localize, m => m.ChangeLanguage(key));
 
-    // Pending: the settings, viewing and localization behaviours these reach; until they are in the game, nobody answers.
-    private void LinkPrefVolume(string v) { }
-    private void LinkPrefVolumeSE(string v) { }
-    private void LinkSettingAct(bool b) { }
+    // Leaving the music and background panel: logged, then handed to the ads manager.
+    private void LinkShowInterstitial()
+    {
+        Services.Log.Line("interstitial: requested on closing the music and background panel");
+        LinkInterstitialShow1();
+    }
+
+    // Pending: the viewing behaviour this reaches; until it is in the game, nobody answers.
     private void LinkKanshouAct(bool b) { }
-    private void LinkCheckLocalize() { }
 }

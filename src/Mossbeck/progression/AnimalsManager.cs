@@ -161,8 +161,9 @@ public sealed partial class AnimalsManager : Behaviour
 
     private int AutoLevel() => Levels?.AutoLv() ?? Services.Settings.GetInt(GameManager.KEY_AUTOTAPLV, 1);
 
-    // The text tables' LevelTitle replaces these English titles once they are in the game.
-    private static string LevelTitle(int k) => k <= 9 ? "Island level" : "Auto tap level";
+    // The text tables title the locks; without them (a bare fixture) the English titles stand in.
+    private string LevelTitle(int k) =>
+        localize?.GetComponent<Localization.Localize>() is { Table: not null } l ? l.LevelTitle(k) : k <= 9 ? "Island level" : "Auto tap level";
 
     private GameObject? Entry(int k) => k >= 0 && k < animalContent.Length ? animalContent[k] : null;
 

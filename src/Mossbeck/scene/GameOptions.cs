@@ -8,4 +8,10 @@ public sealed record GameOptions
 
     /// <summary>The advert ids of this build.</summary>
     public Ads.AdUnits Ads { get; init; } = new();
+
+    /// <summary>The privacy-policy page the settings panel opens.</summary>
+    public string PrivacyPolicyUrl { get; init; } = "";
+
+    /// <summary>A language key to start in, as if chosen in the language list; null keeps the usual choice.</summary>
+    public string? Language { get; init; }
 }

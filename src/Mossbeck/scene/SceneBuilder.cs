@@ -2,6 +2,7 @@ using Mossbeck.Art.Sprites;
 using Mossbeck.Core;
 using Mossbeck.Engine;
 using Mossbeck.Engine.UI;
+using Mossbeck.Progression;
 
 namespace Mossbeck.SceneSetup;
 
@@ -30,5 +31,8 @@ internal static class SceneBuilder
         // Panels draw over the main buttons, whoever built them first.
         foreach (var panel in new[] { game.canvasLevel, game.canvasAnimal })
             panel?.Transform.SetAsLastSibling();
+        SettingsBuilder.Build(scene, kit, canvasUi, game, heartUp, options.PrivacyPolicyUrl);
+        LocalizationBuilder.Build(scene, game, game._animalManager.Require<AnimalsManager>());
+        game.launchLanguage = options.Language;
     }
 }

@@ -20,4 +20,14 @@ public sealed partial class GameManager
         ButtonAct(true);
         btnCloseSetting?.SetActive(false);
     }
+
+    /// <summary>The shared close button of the two settings panels; leaving the music panel asks for an interstitial.</summary>
+    public void SettingBGMClose()
+    {
+        if (canvasMusicSetting is { ActiveInHierarchy: true }) LinkShowInterstitial();
+        btnCloseSetting?.SetActive(false);
+        canvasSetting?.SetActive(false);
+        canvasMusicSetting?.SetActive(false);
+        ButtonAct(true);
+    }
 }
