@@ -20,8 +20,12 @@ public sealed class GameHarness : IDisposable
     private readonly bool ownsFolder;
     private FileSettingsStore store;
 
-    private GameHarness(string dataFolder, bool ownsFolder, FakeClock clock, int seed, AdsConfig? simulatedAds = null)
+    /// <summary>The privacy-policy address the harness's scene is configured with.</summary>
+    public const string PolicyAddress = "https://mossbeck.example/privacy";
+
+    private GameHarness(string dataFolder, bool ownsFolder, FakeClock clock, int seed, AdsConfig? simulatedAds = null, string? systemLanguage = null)
     {
+        if (systemLanguage != null) Device.SystemLanguage = systemLanguage;
         DataFolder = dataFolder;
         this.ownsFolder = ownsFolder;
         Clock = clock;
@@ -52,7 +56,8 @@ public sealed class GameHarness : IDisposable
     private double adsSeconds;
 
     /// <summary>A fresh install in a new temporary data folder.</summary>
-    public static GameHarness Start(DateTime? utc = null, int seed = 1, Action<ISettingsStore>? seedStore = null, AdsConfig? simulatedAds = null)
+    public static GameHarness Start(DateTime? utc = null, int seed = 1, Action<ISettingsStore>? seedStore = null, AdsConfig? simulatedAds = null,
+        string? systemLanguage = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "mossbeck-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -63,7 +68,7 @@ public sealed class GameHarness : IDisposable
             s.Flush();
             s.Drain();
         }
-        return new GameHarness(folder, ownsFolder: true, new FakeClock(utc ?? DefaultStart), seed, simulatedAds);
+        return new GameHarness(folder, ownsFolder: true, new FakeClock(utc ?? DefaultStart), seed, simulatedAds, systemLanguage);
     }
 
     /// <summary>The game on an existing data folder, left in place afterwards: for a child process that gets killed.</summary>
@@ -81,7 +86,7 @@ public sealed class GameHarness : IDisposable
             ads = SimAds;
         }
         var services = FakeServices.Create(Log, Clock, Input, Audio, store, Seed, Screen, Device, Platform, ads, DataFolder);
-        var scene = GameBoot.Create(services);
+        var scene = GameBoot.Create(services, new GameOptions { PrivacyPolicyUrl = PolicyAddress });
         if (SimAds is { } sim) scene.AddInputPhase(new AdsPump(() => sim.Pump(adsSeconds)));
         return scene;
     }

@@ -9,13 +9,17 @@ internal sealed class FontChain
     private readonly Dictionary<int, int> routes = new();
     private readonly HashSet<int> reportedMissing = new();
 
-    public FontChain(string name, IReadOnlyList<IGlyphFace> faces, IReadOnlyList<bool> fauxBold)
+    public FontChain(string name, IReadOnlyList<IGlyphFace> faces, IReadOnlyList<bool> fauxBold, IReadOnlyList<ShapedFace?>? shaped = null)
     {
         if (faces.Count == 0) throw new ArgumentException("a chain needs a font", nameof(faces));
         Name = name;
         Faces = faces;
         FauxBold = fauxBold;
+        Shaped = shaped ?? new ShapedFace?[faces.Count];
     }
+
+    /// <summary>Per face: its shaped twin for complex scripts, or null where code points are drawn one by one.</summary>
+    public IReadOnlyList<ShapedFace?> Shaped { get; }
 
     public string Name { get; }
     public IReadOnlyList<IGlyphFace> Faces { get; }

@@ -44,6 +44,9 @@ internal sealed unsafe class FontFace : IGlyphFace, IDisposable
 
     public string Name { get; }
     public bool IsUsable => file.Value != null;
+
+    /// <summary>The parsed font file, or null when it could not be used.</summary>
+    public SfntFont? File => file.Value;
     public bool HasPending => (codePoints.HasPending || atlasDirty) && !failed;
     public int LoadedGlyphs => glyphCount;
     public float AscentPerEm => file.Value?.AscentPerEm ?? 0.8f;

@@ -48,6 +48,10 @@ public sealed class FontLibrary : IDisposable
 
     private sealed record Slot(string Role, FontFace Regular, FontFace? Bold);
 
+    // Faces whose complex-script runs are shaped, with their glyph-id twins.
+    private readonly Dictionary<FontFace, ShapedFace> shapedFaces = new();
+    private readonly List<TextShaper> shapers = new();
+
     public FontLibrary(ILog log)
     {
         this.log = log;
@@ -152,6 +156,9 @@ public sealed class FontLibrary : IDisposable
         var cjk = Find("CJK", CjkFamilies, CjkEm);
         var korean = cjk != null && cjk.Regular.Covers(0xAC00) ? null : Find("Korean", KoreanFamilies, CjkEm);
         var thai = Find("Thai", ThaiFamilies, ThaiEm);
+        if (thai != null)
+            foreach (var f in new[] { thai.Regular, thai.Bold }.OfType<FontFace>())
+                shapedFaces[f] = Twin(f, ThaiEm);
 
         var regularOrder = new[] { latin, latinBackup, cjk, korean, thai }.OfType<Slot>().ToList();
         var thaiOrder = new[] { thai, latin, latinBackup, cjk, korean }.OfType<Slot>().ToList();
@@ -160,7 +167,7 @@ public sealed class FontLibrary : IDisposable
         var regular = MakeChain("regular", regularOrder, bold: false);
         var plan = new Plan
         {
-            Faces = faces.Values.Cast<IGlyphFace>().ToList(),
+            Faces = faces.Values.Cast<IGlyphFace>().Concat(shapedFaces.Values.Select(t => t.Glyphs)).ToList(),
             Regular = regular,
             Bold = MakeChain("bold", regularOrder, bold: true),
             Thai = MakeChain("Thai", thaiOrder, bold: false),
@@ -218,7 +225,8 @@ public sealed class FontLibrary : IDisposable
             chainFaces = order.Select(s => bold && s.Bold is { IsUsable: true } ? s.Bold : (IGlyphFace)s.Regular).ToArray();
             faux = order.Select(s => bold && s.Bold is not { IsUsable: true }).ToArray();
         }
-        return new FontChain(name, chainFaces, faux) { Missing = OnMissing };
+        var shaped = chainFaces.Select(f => f is FontFace ff && shapedFaces.TryGetValue(ff, out var t) ? t : null).ToArray();
+        return new FontChain(name, chainFaces, faux, shaped) { Missing = OnMissing };
     }
 
     private void OnMissing(FontChain chain, int cp)
@@ -255,6 +263,40 @@ public sealed class FontLibrary : IDisposable
     private static bool IsHangul(int cp) => cp is >= 0x1100 and <= 0x11FF or >= 0x3130 and <= 0x318F or >= 0xAC00 and <= 0xD7AF;
     private static bool IsThai(int cp) => cp is >= 0x0E00 and <= 0x0E7F;
 
+    /// <summary>The shaper of a face and the glyph-id copy its shaped glyphs are drawn from, both read on first use.</summary>
+    private ShapedFace Twin(FontFace face, float em)
+    {
+        var shaper = new Lazy<TextShaper?>(() =>
+        {
+            if (face.File is not { } font) return null;
+            try
+            {
+                var s = new TextShaper(font.Data);
+                lock (shapers) shapers.Add(s);
+                return s;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
+            {
+                log.Line($"fonts: cannot shape {face.Name} ({e.Message}); its text is drawn unshaped");
+                return null;
+            }
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
+        var glyphs = new Lazy<SfntFont?>(() =>
+        {
+            if (face.File is not { } font) return null;
+            try
+            {
+                return SfntFont.Parse(SfntFont.WithGlyphIdCmap(font.Data), 0, out _);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or IndexOutOfRangeException)
+            {
+                log.Line($"fonts: cannot prepare the shaped glyphs of {face.Name} ({e.Message})");
+                return null;
+            }
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
+        return new ShapedFace(shaper, new FontFace(face.Name + " shaped", glyphs, em, log));
+    }
+
     private SfntFont? Load(FontSource src)
     {
         try
@@ -276,5 +318,7 @@ public sealed class FontLibrary : IDisposable
         disposed = true;
         if (plan == null && !planTask.IsCompleted) planTask.Wait();
         foreach (var f in (plan ?? planTask.Result).Faces) (f as IDisposable)?.Dispose();
+        lock (shapers)
+            foreach (var s in shapers) s.Dispose();
     }
 }

@@ -38,10 +38,18 @@ internal sealed class TextDrawer
         public int[] CodePoints = [];
         public readonly List<TextLayout.Line> Lines = new();
         public float Em;
-        public int[] GlyphFace = [];
-        public int[] GlyphCode = [];
-        public float[] GlyphX = [];
+
+        // What is drawn: glyphs in line order, each line's first glyph and its drawn width.
+        public readonly List<Glyph> Glyphs = new();
+        public readonly List<int> LineGlyphStart = new();
+        public readonly List<float> LineWidth = new();
     }
+
+    /// <summary>One drawn glyph: the face and code point to draw, its pen offset from the line start and above the baseline.</summary>
+    private readonly record struct Glyph(IGlyphFace Face, int Code, float X, float Y, bool FauxBold);
+
+    private readonly List<ShapedGlyph> shapeScratch = new();
+    private readonly List<Glyph> requireScratch = new();
 
     public TextDrawer(FontLibrary fonts) => this.fonts = fonts;
 
@@ -52,7 +60,12 @@ internal sealed class TextDrawer
         var chain = fonts.Chain(text.Font, text.Bold);
         if (ReferenceEquals(cache.RequiredValue, text.Value) && cache.RequiredChain == chain) return;
         CodePointSet.Decode(text.Value ?? "", decodeScratch);
-        chain.Require(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(decodeScratch));
+        var cps = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(decodeScratch);
+        chain.Require(cps);
+        requireScratch.Clear();
+        Place(chain, cps, 0, cps.Length, 1, requireScratch);
+        foreach (var g in requireScratch)
+            if (g.Code != ' ' && g.Code >= 0x20) g.Face.Request(g.Code);
         cache.RequiredValue = text.Value;
         cache.RequiredChain = chain;
     }
@@ -99,8 +112,7 @@ internal sealed class TextDrawer
         var boldShift = MathF.Max(0.75f, em * 0.03f);
         for (var k = 0; k < cache.Lines.Count; k++)
         {
-            var line = cache.Lines[k];
-            var slack = rect.Width - line.Width;
+            var slack = rect.Width - cache.LineWidth[k];
             var left = text.Alignment switch
             {
                 TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => rect.X,
@@ -110,15 +122,15 @@ internal sealed class TextDrawer
             // Whole-pixel pens keep the glyph edges sharp.
             var x0 = MathF.Round(left) + dx;
             var baseline = MathF.Round(top + ascent + k * lineHeight) + dy;
-            for (var i = line.Start; i < line.End; i++)
+            var end = k + 1 < cache.Lines.Count ? cache.LineGlyphStart[k + 1] : cache.Glyphs.Count;
+            for (var i = cache.LineGlyphStart[k]; i < end; i++)
             {
-                var cp = cache.GlyphCode[i];
-                if (cp == ' ') continue;
-                var f = cache.GlyphFace[i];
-                var face = chain.Faces[f];
-                var x = x0 + cache.GlyphX[i];
-                face.Draw(cp, x, baseline, em, tint);
-                if (chain.FauxBold[f]) face.Draw(cp, x + boldShift, baseline, em, tint);
+                var g = cache.Glyphs[i];
+                if (g.Code == ' ') continue;
+                var x = x0 + g.X;
+                var y = baseline - g.Y;
+                g.Face.Draw(g.Code, x, y, em, tint);
+                if (g.FauxBold) g.Face.Draw(g.Code, x + boldShift, y, em, tint);
             }
         }
     }
@@ -167,24 +179,47 @@ internal sealed class TextDrawer
         }
         c.Em = em;
 
-        if (c.GlyphFace.Length != n)
-        {
-            c.GlyphFace = new int[n];
-            c.GlyphCode = new int[n];
-            c.GlyphX = new float[n];
-        }
+        c.Glyphs.Clear();
+        c.LineGlyphStart.Clear();
+        c.LineWidth.Clear();
         foreach (var line in c.Lines)
         {
-            var x = 0f;
-            for (var i = line.Start; i < line.End; i++)
-            {
-                var (face, drawn) = chain.Resolve(c.CodePoints[i]);
-                c.GlyphFace[i] = face;
-                c.GlyphCode[i] = drawn;
-                c.GlyphX[i] = x;
-                x += chain.Faces[face].Advance(drawn, em);
-            }
+            c.LineGlyphStart.Add(c.Glyphs.Count);
+            c.LineWidth.Add(Place(chain, c.CodePoints, line.Start, line.End, em, c.Glyphs));
         }
+    }
+
+    /// <summary>
+    /// Places the glyphs of code points [start, end) on one line at em size <paramref name="em"/>: one by
+    /// one, except runs of a complex script in a face that shapes them. Returns the line's width.
+    /// </summary>
+    private float Place(FontChain chain, ReadOnlySpan<int> cps, int start, int end, float em, List<Glyph> output)
+    {
+        var x = 0f;
+        var i = start;
+        while (i < end)
+        {
+            var (face, drawn) = chain.Resolve(cps[i]);
+            if (TextShaper.IsComplex(cps[i]) && chain.Shaped[face] is { Shaper: { } shaper } shaped)
+            {
+                var j = i + 1;
+                while (j < end && TextShaper.IsComplex(cps[j]) && chain.Route(cps[j]) == face) j++;
+                shaper.Shape(cps[i..j], shapeScratch);
+                foreach (var g in shapeScratch)
+                {
+                    // A glyph the font lacks (id 0) keeps its place but draws nothing.
+                    output.Add(new Glyph(shaped.Glyphs, g.GlyphId == 0 ? ' ' : ShapedFace.CodeOf(g.GlyphId),
+                        x + g.OffsetX * em, g.OffsetY * em, chain.FauxBold[face]));
+                    x += g.Advance * em;
+                }
+                i = j;
+                continue;
+            }
+            output.Add(new Glyph(chain.Faces[face], drawn, x, 0, chain.FauxBold[face]));
+            x += chain.Faces[face].Advance(drawn, em);
+            i++;
+        }
+        return x;
     }
 
     private static void BreakLines(Cache c, FontChain chain, float maxWidth, float em) =>
@@ -195,6 +230,14 @@ internal sealed class TextDrawer
         if (c.Lines.Count * chain.Primary.LineHeightPerEm * em > rect.Height + 0.5f) return false;
         foreach (var line in c.Lines)
             if (line.Width > rect.Width + 0.5f) return false;
+        // A word cut in two to fit is no fit: a smaller size keeps it whole.
+        for (var k = 0; k + 1 < c.Lines.Count; k++)
+        {
+            var next = c.Lines[k + 1].Start;
+            if (next <= 0 || next >= c.CodePoints.Length) continue;
+            var prev = c.CodePoints[next - 1];
+            if (prev != '\n' && !TextLayout.IsSpace(prev) && !TextLayout.CanBreakBetween(prev, c.CodePoints[next])) return false;
+        }
         return true;
     }
 }

@@ -17,6 +17,12 @@ public sealed partial class GameManager
             return;
         }
         var stored = Services.Settings.GetString(KEY_LANGUAGE, "");
+        // A stored text that is no language would leave every label empty: choose again instead.
+        if (stored.Length > 0 && !TextTables.IsKey(stored))
+        {
+            Services.Log.Line($"language: stored '{stored}' is no language key; choosing from the system language");
+            stored = "";
+        }
         if (stored.Length > 0)
         {
             LinkChangeLanguage(stored);
