@@ -159,24 +159,7 @@ internal sealed class TextDrawer
             c.CodePoints[i] = cp is '\t' or '\r' ? ' ' : cp;
         }
 
-        var maxWidth = text.Wrap ? rect.Width : float.PositiveInfinity;
-        var em = text.FontSize * unitPixels;
-        BreakLines(c, chain, maxWidth, em);
-        if (text.BestFit && !Fits(c, chain, rect, em))
-        {
-            // Largest whole font size that fits, down to a readable floor.
-            int lo = (int)MathF.Min(MinBestFitUnits, text.FontSize), hi = text.FontSize - 1;
-            var best = lo;
-            while (lo <= hi)
-            {
-                var mid = (lo + hi) / 2;
-                BreakLines(c, chain, maxWidth, mid * unitPixels);
-                if (Fits(c, chain, rect, mid * unitPixels)) { best = mid; lo = mid + 1; }
-                else hi = mid - 1;
-            }
-            em = best * unitPixels;
-            BreakLines(c, chain, maxWidth, em);
-        }
+        var em = Fit(c.CodePoints, chain, rect.Width, rect.Height, text.FontSize, text.Wrap, text.BestFit, unitPixels, c.Lines);
         c.Em = em;
 
         c.Glyphs.Clear();
@@ -222,21 +205,46 @@ internal sealed class TextDrawer
         return x;
     }
 
-    private static void BreakLines(Cache c, FontChain chain, float maxWidth, float em) =>
-        TextLayout.Break(c.CodePoints, maxWidth, cp => chain.Advance(cp, em), c.Lines);
-
-    private static bool Fits(Cache c, FontChain chain, Rectangle rect, float em)
+    /// <summary>
+    /// Breaks a text into <paramref name="lines"/> for a box and returns the em size in pixels it is drawn
+    /// at: the label's own size, or with best fit the largest whole size down to a readable floor that
+    /// fits the box without cutting a word.
+    /// </summary>
+    internal static float Fit(int[] cps, FontChain chain, float width, float height, int fontSize, bool wrap, bool bestFit,
+        float unitPixels, List<TextLayout.Line> lines)
     {
-        if (c.Lines.Count * chain.Primary.LineHeightPerEm * em > rect.Height + 0.5f) return false;
-        foreach (var line in c.Lines)
-            if (line.Width > rect.Width + 0.5f) return false;
-        // A word cut in two to fit is no fit: a smaller size keeps it whole.
-        for (var k = 0; k + 1 < c.Lines.Count; k++)
+        var maxWidth = wrap ? width : float.PositiveInfinity;
+        var em = fontSize * unitPixels;
+        TextLayout.Break(cps, maxWidth, cp => chain.Advance(cp, em), lines);
+        if (!bestFit || Fits(cps, lines, chain, width, height, em)) return em;
+        int lo = (int)MathF.Min(MinBestFitUnits, fontSize), hi = fontSize - 1;
+        var best = lo;
+        while (lo <= hi)
         {
-            var next = c.Lines[k + 1].Start;
-            if (next <= 0 || next >= c.CodePoints.Length) continue;
-            var prev = c.CodePoints[next - 1];
-            if (prev != '\n' && !TextLayout.IsSpace(prev) && !TextLayout.CanBreakBetween(prev, c.CodePoints[next])) return false;
+            var mid = (lo + hi) / 2;
+            var e = mid * unitPixels;
+            TextLayout.Break(cps, maxWidth, cp => chain.Advance(cp, e), lines);
+            if (Fits(cps, lines, chain, width, height, e)) { best = mid; lo = mid + 1; }
+            else hi = mid - 1;
+        }
+        em = best * unitPixels;
+        TextLayout.Break(cps, maxWidth, cp => chain.Advance(cp, em), lines);
+        return em;
+    }
+
+    /// <summary>Whether broken lines fit the box: height, every line's width, and no word cut in two.</summary>
+    internal static bool Fits(int[] cps, List<TextLayout.Line> lines, FontChain chain, float width, float height, float em)
+    {
+        if (lines.Count * chain.Primary.LineHeightPerEm * em > height + 0.5f) return false;
+        foreach (var line in lines)
+            if (line.Width > width + 0.5f) return false;
+        // A word cut in two to fit is no fit: a smaller size keeps it whole.
+        for (var k = 0; k + 1 < lines.Count; k++)
+        {
+            var next = lines[k + 1].Start;
+            if (next <= 0 || next >= cps.Length) continue;
+            var prev = cps[next - 1];
+            if (prev != '\n' && !TextLayout.IsSpace(prev) && !TextLayout.CanBreakBetween(prev, cps[next])) return false;
         }
         return true;
     }
