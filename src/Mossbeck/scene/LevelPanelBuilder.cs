@@ -135,8 +135,9 @@ internal static class LevelPanelBuilder
         var amount = kit.Label("TextAmount", row.Transform, Centre(min ? -15 : -120, 2, min ? 240 : 390, 50), min ? "1,000" : "2,000", 40, Teal, TextAnchor.MiddleLeft, bold: true);
         kit.Label("TextUnit", row.Transform, Centre(-120, -52, 390, 40), unit, 26, Ink.WithAlpha(0.75f), TextAnchor.MiddleLeft);
         var watch = kit.Button("BtnWatch", row.Transform, Centre(265, 12, 290, 120), "Button", Pink);
-        kit.Image("Icon", watch.Transform, Centre(-80, 0, 62, 62), "Video", raycast: false);
-        kit.Label("Text", watch.Transform, Centre(25, 0, 170, 56), "Watch", 38, Color.White, bold: true);
+        kit.Image("Icon", watch.Transform, Centre(-98, 0, 56, 56), "Video", raycast: false);
+        // Clear of the icon: the word is as long as the language makes it.
+        kit.Label("Text", watch.Transform, Centre(30, 0, 184, 64), "Watch", 38, Color.White, bold: true);
         // In the button's place during the cool-down; its first label shows the time left.
         var timer = kit.Image("CountTime", row.Transform, Centre(265, 12, 290, 120), "Button", new Color(0.8f, 0.78f, 0.76f), raycast: false);
         kit.Label("Text", timer.Transform, Centre(0, -14, 250, 64), "", 54, Color.White, bold: true);
