@@ -19,8 +19,9 @@ public class AnimalLockTests
             Assert.True(Locked(h, k), $"kind {k}");
             Assert.Equal("Lv." + AnimalPanelBuilder.UnlockLevels[k], h.TextOf(Entry(k, "RockAnimal/layout/rockLv")));
         }
-        Assert.Equal("Island level", h.TextOf(Entry(9, "RockAnimal/layout/textRock")));
-        Assert.Equal("Auto tap level", h.TextOf(Entry(10, "RockAnimal/layout/textRock")));
+        // The text tables title the locks: the island row's title, then the second row's.
+        Assert.Equal("Mossbeck", h.TextOf(Entry(9, "RockAnimal/layout/textRock")));
+        Assert.Equal("Prehistoric Animal island", h.TextOf(Entry(10, "RockAnimal/layout/textRock")));
     }
 
     [Fact]
