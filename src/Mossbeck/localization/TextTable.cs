@@ -43,6 +43,7 @@ public sealed record TextTable
     public required string skyGift { get; init; }
     public required string heartUp { get; init; }
     public required string welcome { get; init; }
+    public required string orbsWaiting { get; init; }
 
     /// <summary>The language's own name, as its button in the language list shows it.</summary>
     public required string nativeName { get; init; }
@@ -81,6 +82,7 @@ public sealed record TextTable
         yield return (nameof(skyGift), skyGift);
         yield return (nameof(heartUp), heartUp);
         yield return (nameof(welcome), welcome);
+        yield return (nameof(orbsWaiting), orbsWaiting);
         yield return (nameof(nativeName), nativeName);
     }
 }

@@ -64,6 +64,7 @@ internal static class LocalizationBuilder
         Extra(T(game.canvasAnimal, "TextTitle"), t => t.animals);
         Extra(T(Root("HeartUpButton"), "Caption"), t => t.heartUp);
         Extra(T(saving, "Panel/TextTitle"), t => t.welcome);
+        Extra(T(login, "Panel/TextMessage"), t => t.orbsWaiting);
         if (animals.AnimalContent is { } content)
             foreach (var entry in content.Transform.Children)
                 foreach (var hatch in (string[])["button_AnimalGet", "button_AnimalGet2", "button_AnimalGet3"])

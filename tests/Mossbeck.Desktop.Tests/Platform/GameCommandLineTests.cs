@@ -26,7 +26,7 @@ public class GameCommandLineTests
     {
         var (result, _, err) = Parse(
             "--data-dir", "/tmp/moss data", "--window", "600x800", "--fullscreen", "--screenshot", "shots/a.png",
-            "--screenshot-after", "1.5", "--quit-after", "0", "--seed", "-7");
+            "--screenshot-after", "1.5", "--quit-after", "0", "--seed", "-7", "--language", "ChineseH");
         Assert.True(result.ShouldRun, err);
         var o = result.Options!;
         Assert.Equal("/tmp/moss data", o.DataDir);
@@ -36,6 +36,7 @@ public class GameCommandLineTests
         Assert.Equal(1.5, o.ScreenshotAfterSeconds);
         Assert.Equal(0, o.QuitAfterSeconds);
         Assert.Equal(-7, o.Seed);
+        Assert.Equal("ChineseH", o.Language);
     }
 
     [Fact]
@@ -58,6 +59,8 @@ public class GameCommandLineTests
     [InlineData("--seed", "--seed", "1.5")]
     [InlineData("--seed", "--seed", "99999999999")]
     [InlineData("--data-dir", "--data-dir", " ")]
+    [InlineData("--language", "--language", "english")]
+    [InlineData("--language", "--language", "Chinese")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--data-dir", "--data-dir")]
     public void A_bad_value_exits_2_naming_the_flag(string named, params string[] args)

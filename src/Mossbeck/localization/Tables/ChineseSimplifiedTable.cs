@@ -55,6 +55,7 @@ internal static class ChineseSimplifiedTable
         skyGift = "下一个天空礼物",
         heartUp = "爱心加速",
         welcome = "欢迎回来！",
+        orbsWaiting = "你离开期间收集到了宝珠",
         nativeName = "简体中文",
     };
 }

@@ -55,6 +55,7 @@ internal static class ChineseTraditionalTable
         skyGift = "下一個天空禮物",
         heartUp = "愛心加速",
         welcome = "歡迎回來！",
+        orbsWaiting = "你離開期間收集到了寶珠",
         nativeName = "繁體中文",
     };
 }

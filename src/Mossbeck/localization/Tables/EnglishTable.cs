@@ -55,6 +55,7 @@ internal static class EnglishTable
         skyGift = "Next sky gift",
         heartUp = "Heart Up",
         welcome = "Welcome back!",
+        orbsWaiting = "Orbs gathered while you were away",
         nativeName = "English",
     };
 }

@@ -55,6 +55,7 @@ internal static class FrenchTable
         skyGift = "Prochain cadeau du ciel",
         heartUp = "Cœurs +",
         welcome = "Bon retour !",
+        orbsWaiting = "Des orbes se sont réunis pendant votre absence",
         nativeName = "Français",
     };
 }

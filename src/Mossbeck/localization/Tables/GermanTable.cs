@@ -55,6 +55,7 @@ internal static class GermanTable
         skyGift = "Nächstes Himmelsgeschenk",
         heartUp = "Herz-Boost",
         welcome = "Willkommen zurück!",
+        orbsWaiting = "Während du weg warst, haben sich Kugeln gesammelt",
         nativeName = "Deutsch",
     };
 }

@@ -55,6 +55,7 @@ internal static class IndonesianTable
         skyGift = "Hadiah langit berikutnya",
         heartUp = "Hati +",
         welcome = "Selamat datang kembali!",
+        orbsWaiting = "Orb terkumpul selama kamu pergi",
         nativeName = "Bahasa Indonesia",
     };
 }

@@ -55,6 +55,7 @@ internal static class ItalianTable
         skyGift = "Prossimo regalo del cielo",
         heartUp = "Cuori +",
         welcome = "Bentornato!",
+        orbsWaiting = "Mentre eri via si sono raccolte delle sfere",
         nativeName = "Italiano",
     };
 }

@@ -55,6 +55,7 @@ internal static class JapaneseTable
         skyGift = "次の空のギフト",
         heartUp = "ハートアップ",
         welcome = "おかえりなさい！",
+        orbsWaiting = "離れていた間にオーブが集まりました",
         nativeName = "日本語",
     };
 }

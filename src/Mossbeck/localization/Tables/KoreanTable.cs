@@ -55,6 +55,7 @@ internal static class KoreanTable
         skyGift = "다음 하늘 선물",
         heartUp = "하트 업",
         welcome = "어서 오세요!",
+        orbsWaiting = "자리를 비운 동안 오브가 모였습니다",
         nativeName = "한국어",
     };
 }

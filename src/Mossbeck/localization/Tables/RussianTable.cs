@@ -55,6 +55,7 @@ internal static class RussianTable
         skyGift = "Следующий подарок неба",
         heartUp = "Сердца +",
         welcome = "С возвращением!",
+        orbsWaiting = "Пока вас не было, собрались сферы",
         nativeName = "Русский",
     };
 }

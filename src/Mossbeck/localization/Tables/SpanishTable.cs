@@ -55,6 +55,7 @@ internal static class SpanishTable
         skyGift = "Próximo regalo del cielo",
         heartUp = "Corazones +",
         welcome = "¡Bienvenido de nuevo!",
+        orbsWaiting = "Se reunieron orbes mientras no estabas",
         nativeName = "Español",
     };
 }

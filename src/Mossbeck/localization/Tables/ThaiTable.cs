@@ -55,6 +55,7 @@ internal static class ThaiTable
         skyGift = "ของขวัญท้องฟ้าถัดไป",
         heartUp = "เพิ่มหัวใจ",
         welcome = "ยินดีต้อนรับกลับ!",
+        orbsWaiting = "มีลูกแก้วสะสมไว้ระหว่างที่คุณไม่อยู่",
         nativeName = "ไทย",
     };
 }
