@@ -44,6 +44,7 @@ public sealed record TextTable
     public required string heartUp { get; init; }
     public required string welcome { get; init; }
     public required string orbsWaiting { get; init; }
+    public required string nextVideo { get; init; }
 
     /// <summary>The language's own name, as its button in the language list shows it.</summary>
     public required string nativeName { get; init; }
@@ -83,6 +84,7 @@ public sealed record TextTable
         yield return (nameof(heartUp), heartUp);
         yield return (nameof(welcome), welcome);
         yield return (nameof(orbsWaiting), orbsWaiting);
+        yield return (nameof(nextVideo), nextVideo);
         yield return (nameof(nativeName), nativeName);
     }
 }

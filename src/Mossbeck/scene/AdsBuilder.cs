@@ -82,7 +82,8 @@ internal static class AdsBuilder
         var card = kit.Image("Panel", root.Transform, At(0.5f, 0.5f, 0, 40, 860, 760), "Panel", Cream);
         kit.Image("Glow", card.Transform, At(0.5f, 1, 0, -20, 340, 340), "Glow", Pink.WithAlpha(0.5f), raycast: false);
         kit.Image("Icon", card.Transform, At(0.5f, 1, 0, -95, 190, 190), icon, raycast: false);
-        kit.Label("TextTitle", card.Transform, At(0.5f, 1, 0, -300, 760, 90), title, 62, Ink, bold: true);
+        // Tall enough for a two-line title in any language, clear of the amount below it.
+        kit.Label("TextTitle", card.Transform, At(0.5f, 1, 0, -282, 800, 116), title, 62, Ink, bold: true);
         // A direct child of the announcement: the rows look it up by name.
         kit.Label(textName, root.Transform, At(0.5f, 0.5f, 0, -40, 760, 120), "", 84, Pink, bold: true);
         var button = kit.Button("BtnClose", card.Transform, At(0.5f, 0, 0, 50, 480, 140), "Button", Teal);

@@ -141,7 +141,7 @@ internal static class LevelPanelBuilder
         // In the button's place during the cool-down; its first label shows the time left.
         var timer = kit.Image("CountTime", row.Transform, Centre(265, 12, 290, 120), "Button", new Color(0.8f, 0.78f, 0.76f), raycast: false);
         kit.Label("Text", timer.Transform, Centre(0, -14, 250, 64), "", 54, Color.White, bold: true);
-        kit.Label("Caption", timer.Transform, Centre(0, 34, 260, 36), "Next video in", 30, Color.White, bold: true);
+        kit.Label("Caption", timer.Transform, Centre(0, 34, 280, 36), "Next video in", 30, Color.White, bold: true);
         timer.SetActive(false);
         watch.Interactable = false;
         if (min)

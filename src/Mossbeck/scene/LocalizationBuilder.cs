@@ -49,6 +49,13 @@ internal static class LocalizationBuilder
         l.LoginBonus = T(login, "Panel/TextTitle");
         l.GetBonus = T(login, "Panel/ButtonCollect/Text");
 
+        var rewardMin = Root("CanvasAfterRewardMin");
+        var reward = Root("CanvasAfterReward");
+        l.AfterRewardMin = T(rewardMin, "Panel/TextTitle");
+        l.CloseRewardMin = T(rewardMin, "Panel/BtnClose/Text");
+        l.AfterReward = T(reward, "Panel/TextTitle");
+        l.CloseReward = T(reward, "Panel/BtnClose/Text");
+
         void Extra(Text? label, Func<TextTable, string> pick)
         {
             if (label != null) l.Extras.Add((label, pick));
@@ -65,6 +72,8 @@ internal static class LocalizationBuilder
         Extra(T(Root("HeartUpButton"), "Caption"), t => t.heartUp);
         Extra(T(saving, "Panel/TextTitle"), t => t.welcome);
         Extra(T(login, "Panel/TextMessage"), t => t.orbsWaiting);
+        Extra(T(level, "RowRewardMin/CountTime/Caption"), t => t.nextVideo);
+        Extra(T(level, "RowReward/CountTime/Caption"), t => t.nextVideo);
         if (animals.AnimalContent is { } content)
             foreach (var entry in content.Transform.Children)
                 foreach (var hatch in (string[])["button_AnimalGet", "button_AnimalGet2", "button_AnimalGet3"])

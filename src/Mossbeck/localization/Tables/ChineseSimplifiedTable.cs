@@ -56,6 +56,7 @@ internal static class ChineseSimplifiedTable
         heartUp = "爱心加速",
         welcome = "欢迎回来！",
         orbsWaiting = "你离开期间收集到了宝珠",
+        nextVideo = "距下个视频",
         nativeName = "简体中文",
     };
 }

@@ -56,6 +56,7 @@ internal static class ChineseTraditionalTable
         heartUp = "愛心加速",
         welcome = "歡迎回來！",
         orbsWaiting = "你離開期間收集到了寶珠",
+        nextVideo = "距下個影片",
         nativeName = "繁體中文",
     };
 }

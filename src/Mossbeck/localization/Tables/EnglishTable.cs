@@ -56,6 +56,7 @@ internal static class EnglishTable
         heartUp = "Heart Up",
         welcome = "Welcome back!",
         orbsWaiting = "Orbs gathered while you were away",
+        nextVideo = "Next video in",
         nativeName = "English",
     };
 }

@@ -56,6 +56,7 @@ internal static class FrenchTable
         heartUp = "Cœurs +",
         welcome = "Bon retour !",
         orbsWaiting = "Des orbes se sont réunis pendant votre absence",
+        nextVideo = "Prochaine vidéo",
         nativeName = "Français",
     };
 }

@@ -56,6 +56,7 @@ internal static class GermanTable
         heartUp = "Herz-Boost",
         welcome = "Willkommen zurück!",
         orbsWaiting = "Während du weg warst, haben sich Kugeln gesammelt",
+        nextVideo = "Nächstes Video in",
         nativeName = "Deutsch",
     };
 }

@@ -56,6 +56,7 @@ internal static class IndonesianTable
         heartUp = "Hati +",
         welcome = "Selamat datang kembali!",
         orbsWaiting = "Orb terkumpul selama kamu pergi",
+        nextVideo = "Video lagi dalam",
         nativeName = "Bahasa Indonesia",
     };
 }

@@ -56,6 +56,7 @@ internal static class ItalianTable
         heartUp = "Cuori +",
         welcome = "Bentornato!",
         orbsWaiting = "Mentre eri via si sono raccolte delle sfere",
+        nextVideo = "Prossimo video tra",
         nativeName = "Italiano",
     };
 }

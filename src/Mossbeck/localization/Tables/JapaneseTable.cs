@@ -56,6 +56,7 @@ internal static class JapaneseTable
         heartUp = "ハートアップ",
         welcome = "おかえりなさい！",
         orbsWaiting = "離れていた間にオーブが集まりました",
+        nextVideo = "次の動画まで",
         nativeName = "日本語",
     };
 }

@@ -56,6 +56,7 @@ internal static class KoreanTable
         heartUp = "하트 업",
         welcome = "어서 오세요!",
         orbsWaiting = "자리를 비운 동안 오브가 모였습니다",
+        nextVideo = "다음 영상까지",
         nativeName = "한국어",
     };
 }

@@ -56,6 +56,7 @@ internal static class RussianTable
         heartUp = "Сердца +",
         welcome = "С возвращением!",
         orbsWaiting = "Пока вас не было, собрались сферы",
+        nextVideo = "Видео через",
         nativeName = "Русский",
     };
 }

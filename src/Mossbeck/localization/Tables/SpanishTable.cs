@@ -56,6 +56,7 @@ internal static class SpanishTable
         heartUp = "Corazones +",
         welcome = "¡Bienvenido de nuevo!",
         orbsWaiting = "Se reunieron orbes mientras no estabas",
+        nextVideo = "Próximo vídeo en",
         nativeName = "Español",
     };
 }

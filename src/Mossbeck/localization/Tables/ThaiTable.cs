@@ -56,6 +56,7 @@ internal static class ThaiTable
         heartUp = "เพิ่มหัวใจ",
         welcome = "ยินดีต้อนรับกลับ!",
         orbsWaiting = "มีลูกแก้วสะสมไว้ระหว่างที่คุณไม่อยู่",
+        nextVideo = "วิดีโอถัดไปใน",
         nativeName = "ไทย",
     };
 }
