@@ -1,4 +1,5 @@
 using Mossbeck.Ads;
+using Mossbeck.Cameras;
 using Mossbeck.Engine;
 using Mossbeck.Progression;
 
@@ -30,11 +31,11 @@ public sealed partial class GameManager
     private void LinkHukugen(int mm, int ss) => With<HeartManager>(_heartManager, m => m.Hukugen(mm, ss));
     private void LinkCreateNewOrb() => CreateNewOrb();
     private void LinkInterstitialShow1() => With<AdmobManager>(admobManager, m => m.InterstitialShow1());
+    private void LinkKanshouAct(bool b) => With<KanshouManager>(_kanshouManager, m => m.Act(b));
 
-    // Pending: the settings, viewing and localization behaviours these reach; until they are in the game, nobody answers.
+    // Pending: the settings and localization behaviours these reach; until they are in the game, nobody answers.
     private void LinkPrefVolume(string v) { }
     private void LinkPrefVolumeSE(string v) { }
     private void LinkSettingAct(bool b) { }
-    private void LinkKanshouAct(bool b) { }
     private void LinkCheckLocalize() { }
 }
