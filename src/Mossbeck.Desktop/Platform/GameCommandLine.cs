@@ -121,12 +121,20 @@ public static class GameCommandLine
             Description = "Show the developer test buttons in the panels",
         };
 
+        private readonly Option<string?> stage = new("--stage")
+        {
+            Description = "With --developer: 1 s after start stage a shot (appear:K, nature:N, sky:N, follow:K, viewing)",
+            HelpName = "SHOT",
+            CustomParser = r => NonEmpty(r, "--stage"),
+        };
+
         // More flags: declare the Option above, add it here, and read it in Read.
         public Flags()
         {
             Root.Options.Add(exportSave);
             Root.Options.Add(importSave);
             Root.Options.Add(developer);
+            Root.Options.Add(stage);
             Root.Options.Add(dataDir);
             Root.Options.Add(window);
             Root.Options.Add(fullscreen);
@@ -148,6 +156,7 @@ public static class GameCommandLine
             ExportSavePath = r.GetValue(exportSave),
             ImportSavePath = r.GetValue(importSave),
             Developer = r.GetValue(developer),
+            Stage = r.GetValue(stage),
         };
 
         private static string? NonEmpty(ArgumentResult r, string flag)

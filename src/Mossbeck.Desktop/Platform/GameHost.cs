@@ -133,7 +133,7 @@ public static class GameHost
             }
             GlfwInputHook.Prepare();
             parts = new Parts(config, options.Seed ?? Environment.TickCount, dataFolder, log);
-            var scene = parts.Build(new GameOptions { Developer = options.Developer, Ads = AdUnitsFromConfig.Units(config.Ads) });
+            var scene = parts.Build(new GameOptions { Developer = options.Developer, Ads = AdUnitsFromConfig.Units(config.Ads), Stage = options.Developer ? options.Stage : null });
             // The first frame's logic (every Start, the restore) needs no window: run it now, undrawn.
             scene.Frame(FrameGap.ShortFrame);
             // And the first drawn frame's CPU half: layout, glyphs, the on-screen sprites and meshes.

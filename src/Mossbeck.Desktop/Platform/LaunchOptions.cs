@@ -17,4 +17,5 @@ public sealed record LaunchOptions
     public string? ExportSavePath { get; init; }
     public string? ImportSavePath { get; init; }
     public bool Developer { get; init; }
+    public string? Stage { get; init; }
 }

@@ -59,7 +59,9 @@ public sealed class KanshouManager : Behaviour
 
     private GameObject? UiChild(string path) => CanvasUI?.Transform.Find(path)?.GameObject;
 
-    private EffectCamController? Director => effectCamera?.GameObject.GetComponent<EffectCamController>();
+    // The director is on the effect camera's object, or on the rig the camera's lens hangs from.
+    private EffectCamController? Director =>
+        effectCamera?.GameObject.GetComponent<EffectCamController>() ?? effectCamera?.Transform.Parent?.GameObject.GetComponent<EffectCamController>();
 
     /// <summary>The button's click: viewing mode on or off.</summary>
     public void DisplayUI()

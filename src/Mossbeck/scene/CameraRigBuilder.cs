@@ -15,14 +15,20 @@ namespace Mossbeck.SceneSetup;
 /// </summary>
 internal static class CameraRigBuilder
 {
+    /// <summary>How far behind (+z) its area's middle each animal group's centre stands.</summary>
+    public const float CentreSetBack = 300;
+
     public static void Build(Scene scene, UiKit kit, GameObject canvasUi, SceneWorld world, GameManager game,
-        LevelManager levels, GameObject animalButton)
+        LevelManager levels, GameObject animalButton, string? stage = null)
     {
+        // The shots stand the camera beyond the animal, away from its group's centre, at a fraction of the
+        // distance between them. Our animals are large, so the centres sit well behind their areas, towards
+        // the back of the island: the camera then stands in front, on the side the animals face.
         var centres = scene.CreateRoot("SenterFolder");
         Centre(scene, centres, "SenterNature", IslandTerrain.NatureCentre);
-        Centre(scene, centres, "SenterDinos", IslandTerrain.DinoCentre);
-        Centre(scene, centres, "SenterAnimal", IslandTerrain.MammalCentre);
-        Centre(scene, centres, "SenterNamakemono", IslandTerrain.SlothCentre);
+        Centre(scene, centres, "SenterDinos", IslandTerrain.DinoCentre + new Vector2(0, CentreSetBack));
+        Centre(scene, centres, "SenterAnimal", IslandTerrain.MammalCentre + new Vector2(CentreSetBack * 0.6f, CentreSetBack * 0.8f));
+        Centre(scene, centres, "SenterNamakemono", IslandTerrain.SlothCentre + new Vector2(0, CentreSetBack));
 
         var particles = scene.CreateRoot("Particle");
         Burst(scene, particles, "particleAnimal", 40);
@@ -30,7 +36,7 @@ internal static class CameraRigBuilder
         Burst(scene, particles, "particleNatureSky", 60);
 
         var mainCamera = world.MainCamera.Require<Camera>();
-        var effectCamera = world.EffectCamera.Require<Camera>();
+        var effectCamera = world.EffectLens.Require<Camera>();
         var director = world.EffectCamera.AddComponent<EffectCamController>();
         director.mainCamera = mainCamera;
         director.effectCamera = effectCamera;
@@ -51,6 +57,8 @@ internal static class CameraRigBuilder
         input.director = director;
         input.mainCamera = mainCamera;
         input.effectCamera = effectCamera;
+
+        if (stage != null) world.EffectCamera.AddComponent(new ShotStage { what = stage, director = director, viewing = viewing });
     }
 
     private static void Centre(Scene scene, GameObject parent, string name, Vector2 at)

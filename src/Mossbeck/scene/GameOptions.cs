@@ -8,4 +8,7 @@ public sealed record GameOptions
 
     /// <summary>The advert ids of this build.</summary>
     public Ads.AdUnits Ads { get; init; } = new();
+
+    /// <summary>A developer's camera shot to stage shortly after start, e.g. "appear:14" (see <see cref="ShotStage"/>).</summary>
+    public string? Stage { get; init; }
 }

@@ -70,7 +70,7 @@ internal static class RoamingBuilder
             var kind = SkyGifts.All[gift.SiblingIndex].Kind;
             if (floaters.Contains(kind)) gift.GameObject.AddComponent<Jyouge>();
             else if (circlers.Contains(kind) && nature != null)
-                gift.GameObject.AddComponent(new RotateAround { senter = nature, walkSpeed = 2, runSpeed = 3 });
+                gift.GameObject.AddComponent(new RotateAround { senter = nature, walkSpeed = 0.6f, runSpeed = 1 });
         }
 
         BuildWaterVeil(kit, ui);

@@ -17,7 +17,7 @@ internal static class TouchWiring
 
         var main = Add(world.TouchPivot, gameObj, world.MainCamera.Require<Camera>());
         main.textSwipe = diag;
-        var effect = Add(world.EffectPivot, gameObj, world.EffectCamera.Require<Camera>());
+        var effect = Add(world.EffectPivot, gameObj, world.EffectLens.Require<Camera>());
         // The follow pivot ignores touches until the camera director hands it a follow shot.
         effect.noSwipe = true;
     }
