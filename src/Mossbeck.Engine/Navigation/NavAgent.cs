@@ -83,17 +83,17 @@ public sealed class NavAgent : Behaviour
         var pos = Transform.Position;
         var dt = Time.DeltaTime;
         var push = area == null ? Vector3.Zero : Separation(pos);
-        if (!HasPath || IsStopped)
-        {
-            Velocity = Vector3.Zero;
-            // Standing agents give way a little too, so two never stay inside each other.
-            if (push != Vector3.Zero) Shift(pos, push * MathF.Min(1, dt * 2));
-            return;
-        }
-
         var to = new Vector3(goal.X - pos.X, 0, goal.Z - pos.Z);
         var dist = to.Length();
-        if (dist < 1e-3f || GoalTaken(pos, dist)) { Arrive(pos); return; }
+        if (HasPath && !IsStopped && (dist < 1e-3f || GoalTaken(pos, dist))) Arrive(pos);
+        if (!HasPath || IsStopped || RemainingDistance < 1e-3f)
+        {
+            Velocity = Vector3.Zero;
+            // Standing agents give way too, so two never stay inside each other; one that has arrived
+            // stays arrived where it is nudged to.
+            if (push != Vector3.Zero && Shift(pos, push * MathF.Min(1, dt * 8)) && HasPath) goal = Transform.Position;
+            return;
+        }
         var step = MathF.Min(dist, Speed * dt);
         var dir = to / dist;
         var move = dir * step;
@@ -126,12 +126,13 @@ public sealed class NavAgent : Behaviour
         Velocity = Vector3.Zero;
     }
 
-    private void Shift(Vector3 pos, Vector3 by)
+    private bool Shift(Vector3 pos, Vector3 by)
     {
         var next = pos + by;
-        if (area == null || !area.IsWalkable(next.X, next.Z)) return;
+        if (area == null || !area.IsWalkable(next.X, next.Z)) return false;
         next.Y = area.HeightAt(next.X, next.Z);
         Transform.Position = next;
+        return true;
     }
 
     /// <summary>How far, and which way, the agent must move to stand clear of the others.</summary>

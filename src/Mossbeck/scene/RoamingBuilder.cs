@@ -59,10 +59,17 @@ internal static class RoamingBuilder
         sea.AddComponent<PointCheck>().levelManager = levels.GameObject;
 
         var centres = scene.FindIncludingInactive("SenterFolder")?.Transform;
+        // The flyers circle the middle of their own area (the shots' centres stand far behind it).
+        var skyCentres = scene.CreateRoot("SkyCentres");
+        foreach (var habitat in new[] { AnimalHabitat.DinosaurArea, AnimalHabitat.MammalArea })
+        {
+            var c = AnimalPlacement.AreaCentre(habitat);
+            scene.Create("Sky" + habitat, skyCentres.Transform).Transform.LocalPosition = new Vector3(c.X, 0, c.Y);
+        }
         foreach (var folder in world.AnimalFolders)
             foreach (var animal in folder.Transform.Children)
                 Animate(animal.GameObject, animal.SiblingIndex, folder == world.AnimalFolders[0] ? 1 : folder == world.AnimalFolders[1] ? 2 : 3,
-                    folders, sea, centres);
+                    folders, sea, skyCentres.Transform);
 
         var nature = centres?.Find("SenterNature")?.GameObject;
         foreach (var gift in world.SkyFolder.Transform.Children)
@@ -78,14 +85,14 @@ internal static class RoamingBuilder
     }
 
     private static void Animate(GameObject animal, int kind, int individual, Dictionary<AnimalHabitat, GameObject> folders,
-        GameObject sea, Transform? centres)
+        GameObject sea, Transform skyCentres)
     {
         var plan = AnimalCatalog.Plan(kind);
         if (plan == BodyPlan.Flyer)
         {
-            var centre = AnimalCatalog.Habitat(kind) == AnimalHabitat.DinosaurArea ? "SenterDinos" : "SenterAnimal";
+            var centre = "Sky" + AnimalCatalog.Habitat(kind);
             // The flyers face along their circle anticlockwise seen from above: that is a turn about the down axis.
-            animal.AddComponent(new RotateAroundDinos { senter = centres?.Find(centre)?.GameObject, walkSpeed = 9 + individual, tokei = false });
+            animal.AddComponent(new RotateAroundDinos { senter = skyCentres.Find(centre)?.GameObject, walkSpeed = 9 + individual, tokei = false });
             animal.Require<Animator>().Enabled = false;
             return;
         }
