@@ -4,6 +4,7 @@ using Mossbeck.Art.Meshes;
 using Mossbeck.Engine;
 using Mossbeck.Engine.Navigation;
 using Mossbeck.SceneSetup;
+using Mossbeck.World;
 using static Mossbeck.Tests.Shots.CameraPlay;
 
 namespace Mossbeck.Tests.World;
@@ -98,9 +99,15 @@ public class RoamingIslandTests
             Assert.True(Vector3.Dot(Vector3.Normalize(moved), flyer.Transform.Forward) > 0.9f, $"{flyer.Name} flies {moved} facing {flyer.Transform.Forward}");
             Assert.Equal(before.Y, flyer.Transform.Position.Y, 2);
         }
-        var balloon = h.Find("RedBalloon");
-        var y0 = balloon.Transform.Position.Y;
-        h.Advance(3);
-        Assert.InRange(balloon.Transform.Position.Y - y0, 0.5, 9);
+        var bob = h.Find("RedBalloon").Require<Jyouge>();
+        var heights = new List<float>();
+        for (var i = 0; i < 40; i++)
+        {
+            h.Advance(0.5);
+            heights.Add(bob.Transform.Position.Y - bob.posY);
+        }
+        Assert.All(heights, y => Assert.InRange(y, 0, bob.idouLag));
+        Assert.InRange(bob.idouLag, 5, 9);
+        Assert.True(heights.Max() - heights.Min() > 4);
     }
 }
