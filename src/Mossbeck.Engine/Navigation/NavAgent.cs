@@ -38,7 +38,8 @@ public sealed class NavAgent : Behaviour
     public bool HasPath { get; private set; }
 
     /// <summary>Whether the agent is on its way (a path it has not finished).</summary>
-    public bool IsMoving => HasPath && !IsStopped && RemainingDistance > 1e-3f;
+    public bool IsMoving => HasPath && !IsStopped && !PathPending
+        && Vector2.DistanceSquared(new Vector2(footing.X, footing.Z), new Vector2(goal.X, goal.Z)) > 1e-6f;
 
     public Vector3 Destination
     {
@@ -63,7 +64,14 @@ public sealed class NavAgent : Behaviour
 
     public Vector3 Velocity { get; private set; }
 
-    protected internal override void OnEnable() => area?.Join(this);
+    // Where the agent stood after its last step; the others read this instead of walking the hierarchy.
+    private Vector3 footing;
+
+    protected internal override void OnEnable()
+    {
+        footing = Transform.Position;
+        area?.Join(this);
+    }
 
     protected internal override void OnDisable() => area?.Leave(this);
 
@@ -81,6 +89,7 @@ public sealed class NavAgent : Behaviour
             return;
         }
         var pos = Transform.Position;
+        footing = pos;
         var dt = Time.DeltaTime;
         var push = area == null ? Vector3.Zero : Separation(pos);
         var to = new Vector3(goal.X - pos.X, 0, goal.Z - pos.Z);
@@ -112,6 +121,7 @@ public sealed class NavAgent : Behaviour
         }
         Velocity = (next - pos) / MathF.Max(dt, 1e-6f);
         Transform.Position = next;
+        footing = next;
 
         var yaw = MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI;
         var current = Transform.EulerAngles.Y;
@@ -132,6 +142,7 @@ public sealed class NavAgent : Behaviour
         if (area == null || !area.IsWalkable(next.X, next.Z)) return false;
         next.Y = area.HeightAt(next.X, next.Z);
         Transform.Position = next;
+        footing = next;
         return true;
     }
 
@@ -143,9 +154,10 @@ public sealed class NavAgent : Behaviour
         foreach (var other in area!.Agents)
         {
             if (other == this || other.Radius <= 0) continue;
-            var o = other.Transform.Position;
-            var d = new Vector3(pos.X - o.X, 0, pos.Z - o.Z);
+            var o = other.footing;
             var need = Radius + other.Radius;
+            if (MathF.Abs(pos.X - o.X) >= need || MathF.Abs(pos.Z - o.Z) >= need) continue;
+            var d = new Vector3(pos.X - o.X, 0, pos.Z - o.Z);
             var len2 = d.LengthSquared();
             if (len2 >= need * need) continue;
             var len = MathF.Sqrt(len2);
@@ -158,11 +170,11 @@ public sealed class NavAgent : Behaviour
     // Someone is standing on the goal and this agent is already next to them: this is as close as it gets.
     private bool GoalTaken(Vector3 pos, float dist)
     {
-        if (Radius <= 0 || area == null) return false;
+        if (Radius <= 0 || area == null || dist > Radius * 4 + 1) return false;
         foreach (var other in area.Agents)
         {
             if (other == this || other.Radius <= 0 || other.IsMoving) continue;
-            var o = other.Transform.Position;
+            var o = other.footing;
             var need = Radius + other.Radius;
             var toGoal = Vector2.Distance(new Vector2(o.X, o.Z), new Vector2(goal.X, goal.Z));
             if (toGoal < need && dist < need + toGoal + 1) return true;

@@ -39,7 +39,32 @@ internal static class RoamingBuilder
     private static readonly HashSet<string> circlers = ["Flock", "Seagulls", "Pterosaurs", "PaperPlane", "Biplane", "Paraglider"];
 
     /// <summary>Ground the walkers may stand on: the grass top, a little way from any water or beach.</summary>
-    public static readonly NavArea Land = new((x, z) => AnimalPlacement.WalkableDisc(new Vector2(x, z), 3f), IslandTerrain.HeightAt);
+    public static readonly NavArea Land = new(IsLand, IslandTerrain.HeightAt);
+
+    // The walkable test runs for every moving animal every frame: it is read from a grid made once.
+    private const float GridStep = 1.5f;
+    private const float GridHalf = 330f;
+    private static readonly int gridSize = (int)(2 * GridHalf / GridStep) + 1;
+    private static readonly Lazy<bool[]> landGrid = new(() =>
+    {
+        var grid = new bool[gridSize * gridSize];
+        Parallel.For(0, gridSize, j =>
+        {
+            for (var i = 0; i < gridSize; i++)
+                grid[j * gridSize + i] = AnimalPlacement.WalkableDisc(new Vector2(-GridHalf + i * GridStep, -GridHalf + j * GridStep), 3f);
+        });
+        return grid;
+    });
+
+    private static bool IsLand(float x, float z)
+    {
+        var i = (int)MathF.Round((x + GridHalf) / GridStep);
+        var j = (int)MathF.Round((z + GridHalf) / GridStep);
+        return i >= 0 && j >= 0 && i < gridSize && j < gridSize && landGrid.Value[j * gridSize + i];
+    }
+
+    private static readonly Lazy<float[]> shoreByDegree = new(() =>
+        Enumerable.Range(0, 360).Select(d => IslandTerrain.ShoreRadius(d * MathF.PI / 180f, SeaMesh.Level)).ToArray());
 
     /// <summary>The swimmers' water: a band off the dinosaurs' shore.</summary>
     public static readonly NavArea Sea = new(IsSwimmable, (_, _) => SeaMesh.Level);
@@ -185,7 +210,7 @@ internal static class RoamingBuilder
         var a = MathF.Atan2(z, x);
         if (MathF.Abs(Euler.DeltaAngle(a * 180f / MathF.PI, SeaAngle * 180f / MathF.PI)) > 20f) return false;
         var r = MathF.Sqrt(x * x + z * z);
-        var shore = IslandTerrain.ShoreRadius(a, SeaMesh.Level);
+        var shore = shoreByDegree.Value[(int)MathF.Round(Euler.Wrap360(a * 180f / MathF.PI)) % 360];
         return r > shore + 14f && r < shore + 110f;
     }
 
