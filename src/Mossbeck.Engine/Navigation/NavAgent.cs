@@ -67,6 +67,12 @@ public sealed class NavAgent : Behaviour
     // Where the agent stood after its last step; the others read this instead of walking the hierarchy.
     private Vector3 footing;
 
+    // Progress check: an agent that gets no nearer its goal for a while (hemmed in by others) ends its
+    // path where it stands, as a planner reports a blocked path.
+    private const float StuckSeconds = 2f;
+    private float bestDistance = float.MaxValue;
+    private float sinceProgress;
+
     protected internal override void OnEnable()
     {
         footing = Transform.Position;
@@ -84,6 +90,8 @@ public sealed class NavAgent : Behaviour
         if (PathPending)
         {
             goal = area?.Clamp(Transform.Position, destination) ?? destination;
+            bestDistance = float.MaxValue;
+            sinceProgress = 0;
             PathPending = false;
             HasPath = true;
             return;
@@ -103,6 +111,12 @@ public sealed class NavAgent : Behaviour
             if (push != Vector3.Zero && Shift(pos, push * MathF.Min(1, dt * 8)) && HasPath) goal = Transform.Position;
             return;
         }
+        if (dist < bestDistance - 0.5f)
+        {
+            bestDistance = dist;
+            sinceProgress = 0;
+        }
+        else if ((sinceProgress += dt) > StuckSeconds) { Arrive(pos); return; }
         var step = MathF.Min(dist, Speed * dt);
         var dir = to / dist;
         var move = dir * step;
@@ -132,6 +146,8 @@ public sealed class NavAgent : Behaviour
 
     private void Arrive(Vector3 pos)
     {
+        bestDistance = float.MaxValue;
+        sinceProgress = 0;
         goal = pos;
         Velocity = Vector3.Zero;
     }

@@ -52,12 +52,12 @@ public class RoamingIslandTests
                 var pb = walkers[b].Transform.Position;
                 var inside = Vector2.Distance(new(pa.X, pa.Z), new(pb.X, pb.Z)) < 0.6f * (ra + rb);
                 overlapFor[a, b] = inside ? overlapFor[a, b] + dt : 0;
-                if (overlapFor[a, b] > longest) worst = $"{walkers[a].Name} {pa} / {walkers[b].Name} {pb} at {f * dt} s";
+                if (overlapFor[a, b] > longest) worst = $"{walkers[a].Name} {pa} {walkers[a].Require<NavAgent>().IsMoving} {walkers[a].Require<NavAgent>().HasPath} / {walkers[b].Name} {pb} {walkers[b].Require<NavAgent>().IsMoving} at {f * dt} s";
                 longest = MathF.Max(longest, overlapFor[a, b]);
             }
         }
         // Bounded by one stand at a point (about 20 s at this frame rate): they part when one walks on.
-        Assert.True(longest < 25, $"two animals stood inside each other for {longest} s: {worst}");
+        Assert.True(longest < 4, $"two animals stood inside each other for {longest} s: {worst}");
         // They did go somewhere.
         var moved = walkers.Select((w, i) => Vector3.Distance(w.Transform.Position, start[i])).Count(d => d > 10);
         Assert.True(moved > walkers.Count / 2, $"{moved} of {walkers.Count} moved");
