@@ -123,7 +123,7 @@ public static class GameCommandLine
 
         private readonly Option<string?> stage = new("--stage")
         {
-            Description = "With --developer: 1 s after start stage a shot (appear:K, nature:N, sky:N, follow:K, viewing)",
+            Description = "With --developer: 3.2 s after start stage a shot (appear:K, nature:N, sky:N, follow:K, viewing)",
             HelpName = "SHOT",
             CustomParser = r => NonEmpty(r, "--stage"),
         };

@@ -5,7 +5,7 @@ using Mossbeck.Engine;
 namespace Mossbeck.SceneSetup;
 
 /// <summary>
-/// Developer tool: stages one camera shot 1 s after start so it can be looked at and pictured.
+/// Developer tool: stages one camera shot 3.2 s after start so it can be looked at and pictured.
 /// "appear:K" (the appearance shot of kind K's first animal, which then switches on), "nature:N",
 /// "sky:N" (gift N's shot, the gift switching on as when taken), "follow:K" (viewing mode, then the
 /// follow of kind K's first animal) and "viewing" (viewing mode on).
@@ -16,9 +16,12 @@ public sealed class ShotStage : Behaviour
     public EffectCamController? director;
     public KanshouManager? viewing;
 
+    /// <summary>Seconds after start: the start panel has faded by then.</summary>
+    public const float StartDelay = 3.2f;
+
     private GameObject? subject;
 
-    protected override void Start() => Invoke(nameof(Go), 1f);
+    protected override void Start() => Invoke(nameof(Go), StartDelay);
 
     public void Go()
     {

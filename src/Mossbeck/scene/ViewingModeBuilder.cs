@@ -52,10 +52,11 @@ internal static class ViewingModeBuilder
         focus.AddComponent<FocusAnimation>();
         focus.SetActive(false);
 
-        var hint = kit.Image("ImageTapMe", parent, Centre(0, -520, 700, 140), "Toast", Ink.WithAlpha(0.78f), raycast: false);
+        // Just above the focus frame, clear of the viewing button and of the buttons at the bottom.
+        var hint = kit.Image("ImageTapMe", parent, Centre(0, FocusSize / 2 + 90, 860, 130), "Toast", Ink.WithAlpha(0.78f), raycast: false);
         kit.Image("Hand", hint.Transform, At(0, 0.5f, 20, 0, 110, 110), "Hand", raycast: false)
             .Require<RectTransform>().Pivot = new Vector2(0, 0.5f);
-        kit.Label("Text", hint.Transform, At(0, 0.5f, 140, 0, 540, 100), "Tap an animal to follow it", 46, Color.White,
+        kit.Label("Text", hint.Transform, At(0, 0.5f, 140, 0, 690, 100), "Tap an animal to follow it", 46, Color.White,
                 TextAnchor.MiddleLeft, bold: true)
             .Require<RectTransform>().Pivot = new Vector2(0, 0.5f);
         hint.SetActive(false);

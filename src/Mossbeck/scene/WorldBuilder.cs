@@ -16,7 +16,7 @@ internal static class WorldBuilder
     public const float StartPitch = 345f;
 
     /// <summary>How far behind the director's point the shot camera's lens stands.</summary>
-    public const float EffectLensSetBack = 45f;
+    public const float EffectLensSetBack = 70f;
 
     public static SceneWorld Build(Scene scene)
     {
