@@ -8,7 +8,7 @@ namespace Mossbeck.Cameras;
 /// <summary>
 /// The pointer and back key of viewing mode: a tap that lands on an animal's collider (they are on only
 /// in viewing mode) goes to the viewing-mode button with the animal's folder and index; the back key
-/// ends a follow shot. Sits on the director's object, which stays active while the button is hidden.
+/// ends a follow shot, or else leaves viewing mode. Sits on the director's object, which stays active while the button is hidden.
 /// </summary>
 public sealed class ViewingInput : Behaviour
 {
@@ -24,9 +24,11 @@ public sealed class ViewingInput : Behaviour
     protected override void Update()
     {
         var input = Input;
-        if (input.BackPressed && director is { IsFollowing: true })
+        if (input.BackPressed)
         {
-            director.CloseFollowCam();
+            // Back steps out one level: from a follow to viewing mode, from viewing mode to the island.
+            if (director is { IsFollowing: true }) director.CloseFollowCam();
+            else if (kanshouManager is { kanshouOn: false } viewing && viewing.IsActiveAndEnabled) viewing.DisplayUI();
             return;
         }
         if (input.TouchCount == 0 || kanshouManager == null) return;

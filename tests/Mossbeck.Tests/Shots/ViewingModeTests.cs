@@ -140,8 +140,13 @@ public class ViewingModeTests
         Assert.Equal(Vector3.Zero, pivot.Transform.Position);
         Assert.True(follow.noSwipe);
         Assert.Equal(20f, Effect(h).FieldOfView);
-        // Still in viewing mode: the button leaves it as usual.
-        h.Press("KanshouButton");
+        // Still in viewing mode: the button (or Esc once more) leaves it.
+        if (end == "button") h.Press("KanshouButton");
+        else
+        {
+            h.Input.BackPressed = true;
+            h.Frame();
+        }
         Assert.True(h.IsActive("LevelButton"));
     }
 
