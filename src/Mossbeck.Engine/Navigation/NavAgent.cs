@@ -108,7 +108,7 @@ public sealed class NavAgent : Behaviour
             Velocity = Vector3.Zero;
             // Standing agents give way too, so two never stay inside each other; one that has arrived
             // stays arrived where it is nudged to.
-            if (push != Vector3.Zero && Shift(pos, push * MathF.Min(1, dt * 8)) && HasPath) goal = Transform.Position;
+            if (push != Vector3.Zero && GiveWay(pos, push * MathF.Min(1, dt * 8)) && HasPath) goal = Transform.Position;
             return;
         }
         if (dist < bestDistance - 0.5f)
@@ -151,6 +151,10 @@ public sealed class NavAgent : Behaviour
         goal = pos;
         Velocity = Vector3.Zero;
     }
+
+    // Straight away from the others, or along the edge of the area when that way is not walkable.
+    private bool GiveWay(Vector3 pos, Vector3 by) =>
+        Shift(pos, by) || Shift(pos, new Vector3(by.Z, 0, -by.X)) || Shift(pos, new Vector3(-by.Z, 0, by.X));
 
     private bool Shift(Vector3 pos, Vector3 by)
     {

@@ -38,8 +38,6 @@ internal static class RoamingBuilder
     private static readonly HashSet<string> floaters = ["HotAirBalloon", "PartyBalloons", "Blimp", "FloatingIsle", "Lanterns", "Jellyfish"];
     private static readonly HashSet<string> circlers = ["Flock", "Seagulls", "Pterosaurs", "PaperPlane", "Biplane", "Paraglider"];
 
-    /// <summary>Ground the walkers may stand on: the grass top, a little way from any water or beach.</summary>
-    public static readonly NavArea Land = new(IsLand, IslandTerrain.HeightAt);
 
     // The walkable test runs for every moving animal every frame: it is read from a grid made once.
     private const float GridStep = 1.5f;
@@ -56,7 +54,8 @@ internal static class RoamingBuilder
         return grid;
     });
 
-    private static bool IsLand(float x, float z)
+    /// <summary>Ground the walkers may stand on: the grass top, a little way from any water or beach.</summary>
+    public static bool IsLand(float x, float z)
     {
         var i = (int)MathF.Round((x + GridHalf) / GridStep);
         var j = (int)MathF.Round((z + GridHalf) / GridStep);
@@ -66,11 +65,12 @@ internal static class RoamingBuilder
     private static readonly Lazy<float[]> shoreByDegree = new(() =>
         Enumerable.Range(0, 360).Select(d => IslandTerrain.ShoreRadius(d * MathF.PI / 180f, SeaMesh.Level)).ToArray());
 
-    /// <summary>The swimmers' water: a band off the dinosaurs' shore.</summary>
-    public static readonly NavArea Sea = new(IsSwimmable, (_, _) => SeaMesh.Level);
 
     public static void Build(Scene scene, UiKit kit, UiSystem ui, GameObject canvasUi, SceneWorld world, LevelManager levels)
     {
+        // One pair of areas per scene: the agents on an area know each other through it.
+        var land = new NavArea(IsLand, IslandTerrain.HeightAt);
+        var water = new NavArea(IsSwimmable, (_, _) => SeaMesh.Level);
         var folders = new Dictionary<AnimalHabitat, GameObject>();
         foreach (var (habitat, name) in FolderNames)
         {
@@ -94,7 +94,7 @@ internal static class RoamingBuilder
         foreach (var folder in world.AnimalFolders)
             foreach (var animal in folder.Transform.Children)
                 Animate(animal.GameObject, animal.SiblingIndex, folder == world.AnimalFolders[0] ? 1 : folder == world.AnimalFolders[1] ? 2 : 3,
-                    folders, sea, skyCentres.Transform);
+                    folders, sea, skyCentres.Transform, land, water);
 
         var nature = centres?.Find("SenterNature")?.GameObject;
         foreach (var gift in world.SkyFolder.Transform.Children)
@@ -110,7 +110,7 @@ internal static class RoamingBuilder
     }
 
     private static void Animate(GameObject animal, int kind, int individual, Dictionary<AnimalHabitat, GameObject> folders,
-        GameObject sea, Transform skyCentres)
+        GameObject sea, Transform skyCentres, NavArea land, NavArea water)
     {
         var plan = AnimalCatalog.Plan(kind);
         if (plan == BodyPlan.Flyer)
@@ -124,7 +124,7 @@ internal static class RoamingBuilder
         var swimmer = plan == BodyPlan.Swimmer;
         animal.AddComponent(new NavAgent
         {
-            Area = swimmer ? Sea : Land,
+            Area = swimmer ? water : land,
             Radius = AnimalPlacement.Footprint(kind, individual) * 0.75f,
             AngularSpeed = 120,
         });
@@ -205,7 +205,8 @@ internal static class RoamingBuilder
         return result;
     }
 
-    private static bool IsSwimmable(float x, float z)
+    /// <summary>The swimmers' water: a band off the dinosaurs' shore.</summary>
+    public static bool IsSwimmable(float x, float z)
     {
         var a = MathF.Atan2(z, x);
         if (MathF.Abs(Euler.DeltaAngle(a * 180f / MathF.PI, SeaAngle * 180f / MathF.PI)) > 20f) return false;

@@ -10,9 +10,9 @@ namespace Mossbeck.Tests.Shots;
 /// <summary>Starting a returning player for the camera scenarios, and reading the two cameras.</summary>
 internal static class CameraPlay
 {
-    public static GameHarness Start(int natureLv = 2, int autoLv = 1, int[]? hatched = null)
+    public static GameHarness Start(int natureLv = 2, int autoLv = 1, int[]? hatched = null, int seed = 1)
     {
-        var h = GameHarness.Start(seedStore: s =>
+        var h = GameHarness.Start(seed: seed, seedStore: s =>
         {
             s.SetString(GameManager.KEY_SIZE, SavedText.FromAmount(1_000_000_000m));
             s.SetInt(GameManager.KEY_NATURELV, natureLv);

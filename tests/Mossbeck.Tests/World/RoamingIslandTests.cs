@@ -11,16 +11,18 @@ namespace Mossbeck.Tests.World;
 
 public class RoamingIslandTests
 {
-    [Fact]
-    public void All_66_roam_on_land_at_ground_height_the_swimmers_in_the_sea_and_nobody_stays_inside_another()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void All_66_roam_on_land_at_ground_height_the_swimmers_in_the_sea_and_nobody_stays_inside_another(int seed)
     {
-        using var h = Start(natureLv: 3500, autoLv: 2500, hatched: Enumerable.Range(0, 22).ToArray());
+        using var h = Start(natureLv: 3500, autoLv: 2500, hatched: Enumerable.Range(0, 22).ToArray(), seed: seed);
         var all = new[] { "AnimalFolder", "AnimalFolder2nd", "AnimalFolder3rd" }
             .SelectMany(f => h.Find(f).Transform.Children.Select(c => c.GameObject)).ToList();
         // Every hatch switched on at once, as a restore of a full island does.
         foreach (var a in all) a.SetActive(true);
-        var walkers = all.Where(a => a.GetComponent<NavAgent>() is { Area: var area } && area == RoamingBuilder.Land).ToList();
-        var swimmers = all.Where(a => a.GetComponent<NavAgent>()?.Area == RoamingBuilder.Sea).ToList();
+        var walkers = all.Where(a => a.GetComponent<Patrol>() is { } p && p.pointFolder?.Name != RoamingBuilder.SeaFolderName).ToList();
+        var swimmers = all.Where(a => a.GetComponent<Patrol>()?.pointFolder?.Name == RoamingBuilder.SeaFolderName).ToList();
         Assert.Equal(3 * 19, walkers.Count);
         Assert.Equal(3, swimmers.Count);
         var start = walkers.Select(w => w.Transform.Position).ToList();
@@ -80,7 +82,7 @@ public class RoamingIslandTests
                 for (var t = 0f; t <= 1; t += 0.05f)
                 {
                     var p = Vector3.Lerp(a.At, b.At, t);
-                    Assert.True(RoamingBuilder.Sea.IsWalkable(p.X, p.Z));
+                    Assert.True(RoamingBuilder.IsSwimmable(p.X, p.Z));
                 }
     }
 
