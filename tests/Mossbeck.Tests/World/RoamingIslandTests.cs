@@ -112,4 +112,20 @@ public class RoamingIslandTests
         Assert.InRange(bob.idouLag, 5, 9);
         Assert.True(heights.Max() - heights.Min() > 4);
     }
+
+    [Fact]
+    public void The_water_veil_fades_in_a_hundredth_a_frame_and_the_controls_fit_the_window()
+    {
+        using var h = Start();
+        var veil = h.Find("WaterImage").Require<Engine.UI.Image>().Material!;
+        var before = veil.GetColor(FadeInWater.Property).A;
+        h.Advance(100 / 60.0);
+        var after = veil.GetColor(FadeInWater.Property);
+        Assert.InRange(after.A - before, 0.99f, 1.01f);
+        Assert.Equal(24 / 255f, after.G, 5);
+
+        var right = h.Find("CanvasRight").Require<Engine.UI.RectTransform>();
+        Assert.Equal(Vector2.Zero, right.AnchorMin);
+        Assert.Equal(Vector2.One, right.AnchorMax);
+    }
 }
