@@ -116,6 +116,14 @@ public class ViewingModeTests
         Assert.False(follow.noSwipe);
         Assert.True(follow.noJouge);
 
+        // A tap during the follow is worth one tap, not one per touch behaviour.
+        var game = h.Get<Mossbeck.Core.GameManager>("GameManager");
+        game.UnitSizeUp = 0;
+        var perTap = h.Get<TouchManager>("TouchManager").UnitSizeUp;
+        var balance = game.charaSize;
+        h.Tap(new Vector2(540, 1000));
+        Assert.Equal(balance + 2 * perTap, game.charaSize);
+
         // The pivot stays on the animal as it roams, and a sideways drag swings the camera round it.
         h.Advance(6);
         Assert.True(Vector3.Distance(pivot.Transform.Position, animal.Transform.Position) < 0.01f);
