@@ -129,12 +129,20 @@ public static class GameCommandLine
             CustomParser = ParseLanguage,
         };
 
+        private readonly Option<string?> stage = new("--stage")
+        {
+            Description = "With --developer: 3.2 s after start stage a shot (appear:K, nature:N, sky:N, follow:K, viewing)",
+            HelpName = "SHOT",
+            CustomParser = r => NonEmpty(r, "--stage"),
+        };
+
         // More flags: declare the Option above, add it here, and read it in Read.
         public Flags()
         {
             Root.Options.Add(exportSave);
             Root.Options.Add(importSave);
             Root.Options.Add(developer);
+            Root.Options.Add(stage);
             Root.Options.Add(dataDir);
             Root.Options.Add(window);
             Root.Options.Add(fullscreen);
@@ -158,6 +166,7 @@ public static class GameCommandLine
             ImportSavePath = r.GetValue(importSave),
             Developer = r.GetValue(developer),
             Language = r.GetValue(language),
+            Stage = r.GetValue(stage),
         };
 
         private static string? NonEmpty(ArgumentResult r, string flag)

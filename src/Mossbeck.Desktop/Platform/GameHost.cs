@@ -139,6 +139,7 @@ public static class GameHost
                 Ads = AdUnitsFromConfig.Units(config.Ads),
                 PrivacyPolicyUrl = config.PrivacyPolicyUrl,
                 Language = options.Language,
+                Stage = options.Developer ? options.Stage : null,
             });
             // The first frame's logic (every Start, the restore) needs no window: run it now, undrawn.
             scene.Frame(FrameGap.ShortFrame);

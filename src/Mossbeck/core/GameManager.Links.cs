@@ -1,4 +1,5 @@
 using Mossbeck.Ads;
+using Mossbeck.Cameras;
 using Mossbeck.Engine;
 using Mossbeck.Localization;
 using Mossbeck.Progression;
@@ -45,6 +46,5 @@ public sealed partial class GameManager
         LinkInterstitialShow1();
     }
 
-    // Pending: the viewing behaviour this reaches; until it is in the game, nobody answers.
-    private void LinkKanshouAct(bool b) { }
+    private void LinkKanshouAct(bool b) => With<KanshouManager>(_kanshouManager, m => m.Act(b));
 }

@@ -40,6 +40,9 @@ public sealed class TouchManager : Behaviour
     public bool noSwipe;
     public bool noJouge;
 
+    /// <summary>Swipes only, no taps: the follow pivot's instance, so a tap during a follow counts once.</summary>
+    public bool noTap;
+
     private static readonly List<Graphic> raycastResults = new();
 
     public void NoSwipe(bool b) => noSwipe = b;
@@ -79,7 +82,7 @@ public sealed class TouchManager : Behaviour
             else if (first.Phase is TouchPhase.Moved or TouchPhase.Stationary) Swipe();
         }
 
-        if (first.Phase == TouchPhase.Began)
+        if (first.Phase == TouchPhase.Began && !noTap)
         {
             var game = gameManager?.GetComponent<GameManager>();
             for (var i = 0; i < 2; i++)

@@ -1,3 +1,4 @@
+using Mossbeck.Cameras;
 using Mossbeck.Engine;
 using Mossbeck.Engine.UI;
 
@@ -11,17 +12,13 @@ public sealed partial class AnimalsManager
 {
     public const float AppearDelay = 0.7f;
 
-    /// <summary>How long the panel stays shut after a hatch when no camera director will reopen it.</summary>
-    public const float ReopenDelay = 2f;
-
     public void AnimalButtonClick(int number)
     {
         if (!IsKind(number)) return;
         Game?.GiftSound();
         animal = animalObj[number];
         Invoke(nameof(Delay), AppearDelay);
-        SetAnimalAppear(number, 1);
-        canvasAnimal?.SetActive(false);
+        if (SetAnimalAppear(number, 1)) canvasAnimal?.SetActive(false);
         Child(number, "button_AnimalGet")?.SetActive(false);
         Child(number, "button_AnimalGet2")?.SetActive(true);
         SetNum(number, "1/3");
@@ -35,8 +32,7 @@ public sealed partial class AnimalsManager
         Game?.GiftSound();
         animal2 = animalObj2[number];
         Invoke(nameof(Delay2), AppearDelay);
-        SetAnimalAppear(number, 2);
-        canvasAnimal?.SetActive(false);
+        if (SetAnimalAppear(number, 2)) canvasAnimal?.SetActive(false);
         Child(number, "button_AnimalGet2")?.SetActive(false);
         Child(number, "button_AnimalGet3")?.SetActive(true);
         SetNum(number, "2/3");
@@ -50,8 +46,7 @@ public sealed partial class AnimalsManager
         Game?.GiftSound();
         animal3 = animalObj3[number];
         Invoke(nameof(Delay3), AppearDelay);
-        SetAnimalAppear(number, 3);
-        canvasAnimal?.SetActive(false);
+        if (SetAnimalAppear(number, 3)) canvasAnimal?.SetActive(false);
         Child(number, "button_AnimalGet3")?.SetActive(false);
         Child(number, "TextFol")?.SetActive(false);
         SetNum(number, "3/3");
@@ -80,15 +75,9 @@ public sealed partial class AnimalsManager
 
     public void Delay3() => animal3?.SetActive(true);
 
-    // The camera director's appearance shot goes here once the director is in the game;
-    // it stages the shot and reopens the panel through OnClick when the shot ends. Until then the
-    // animal simply appears, and with no director in the scene the panel comes back by itself.
-    private void SetAnimalAppear(int n, int folderNo)
-    {
-        if (effectCamController == null) Invoke(nameof(ReopenWithoutDirector), ReopenDelay);
-    }
-
-    public void ReopenWithoutDirector() => OnClick();
+    // The director reopens the panel when its shot ends; a shot that cannot start leaves the panel open.
+    private bool SetAnimalAppear(int n, int folderNo) =>
+        effectCamController?.GetComponent<EffectCamController>()?.SetAnimalAppear(n, folderNo) == true;
 
     private void SetNum(int k, string text)
     {

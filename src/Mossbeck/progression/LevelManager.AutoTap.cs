@@ -131,8 +131,7 @@ public sealed partial class LevelManager
         Game?.GiftSound();
         sky = natureSkyObj[seaLv];
         Invoke(nameof(DelayGet), 0.7f);
-        LinkSetCameraSky(seaLv);
-        canvasLevel?.SetActive(false);
+        if (LinkSetCameraSky(seaLv)) canvasLevel?.SetActive(false);
         fishGetBtn?.SetActive(false);
     }
 

@@ -143,8 +143,7 @@ public sealed partial class LevelManager
         Invoke(nameof(DelayGet1), 0.6f);
         Game?.GiftSound();
         Services.Log.Line("natureNO     " + natureNO);
-        LinkSetCameraNature(natureNO);
-        canvasLevel?.SetActive(false);
+        if (LinkSetCameraNature(natureNO)) canvasLevel?.SetActive(false);
         natureGetBtn?.SetActive(false);
     }
 

@@ -1,4 +1,5 @@
 using Mossbeck.Ads;
+using Mossbeck.Cameras;
 using Mossbeck.Engine;
 using Mossbeck.Engine.UI;
 
@@ -149,17 +150,8 @@ public sealed partial class LevelManager
     // The heart-up amount is the boost's own: setting the level there also gives its text.
     private string HeartUpText(int lv) => heartManager?.GetComponent<HeartManager>()?.LevelUP(lv) ?? "";
 
-    // The camera director stages gift shots once it is in the scene and reopens the panel when a shot
-    // ends. Until then a gift simply appears, and the panel comes back by itself: taking a gift leaves
-    // the main buttons locked, so without the reopen the player could never open a panel again.
-    private void LinkSetCameraNature(int n) => ReopenUnlessDirected();
+    // A shot that cannot start (no director, or a gift number it has no entry for) leaves the panel open.
+    private bool LinkSetCameraNature(int n) => effectCamController?.GetComponent<EffectCamController>()?.SetCameraNature(n) == true;
 
-    private void LinkSetCameraSky(int n) => ReopenUnlessDirected();
-
-    private void ReopenUnlessDirected()
-    {
-        if (effectCamController == null) Invoke(nameof(ReopenWithoutDirector), AnimalsManager.ReopenDelay);
-    }
-
-    public void ReopenWithoutDirector() => OnClick();
+    private bool LinkSetCameraSky(int n) => effectCamController?.GetComponent<EffectCamController>()?.SetCameraSky(n) == true;
 }

@@ -14,4 +14,6 @@ public sealed record GameOptions
 
     /// <summary>A language key to start in, as if chosen in the language list; null keeps the usual choice.</summary>
     public string? Language { get; init; }
+    /// <summary>A developer's camera shot to stage shortly after start, e.g. "appear:14" (see <see cref="ShotStage"/>).</summary>
+    public string? Stage { get; init; }
 }

@@ -28,6 +28,8 @@ internal static class SceneBuilder
         levels.heartManager = heartUp;
         AdsBuilder.Build(scene, ui, kit, game, levels, options.Ads, options.Developer);
         OrbBuilder.Build(scene, kit, canvasUi, game);
+        CameraRigBuilder.Build(scene, kit, canvasUi, world, game, levels, game._animalManager, options.Stage);
+        RoamingBuilder.Build(scene, kit, ui, canvasUi, world, levels);
         // Panels draw over the main buttons, whoever built them first.
         foreach (var panel in new[] { game.canvasLevel, game.canvasAnimal })
             panel?.Transform.SetAsLastSibling();

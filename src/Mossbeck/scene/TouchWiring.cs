@@ -17,9 +17,11 @@ internal static class TouchWiring
 
         var main = Add(world.TouchPivot, gameObj, world.MainCamera.Require<Camera>());
         main.textSwipe = diag;
-        var effect = Add(world.EffectPivot, gameObj, world.EffectCamera.Require<Camera>());
+        var effect = Add(world.EffectPivot, gameObj, world.EffectLens.Require<Camera>());
         // The follow pivot ignores touches until the camera director hands it a follow shot.
         effect.noSwipe = true;
+        // The main pivot already turns a tap into hearts; a second instance adding its own would pay twice.
+        effect.noTap = true;
     }
 
     private static TouchManager Add(GameObject pivot, GameObject gameObj, Camera camera)

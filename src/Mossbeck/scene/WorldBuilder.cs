@@ -15,6 +15,9 @@ internal static class WorldBuilder
     public const float CameraElevation = 36f;
     public const float StartPitch = 345f;
 
+    /// <summary>How far behind the director's point the shot camera's lens stands.</summary>
+    public const float EffectLensSetBack = 70f;
+
     public static SceneWorld Build(Scene scene)
     {
         var light = scene.CreateRoot("Light");
@@ -56,12 +59,16 @@ internal static class WorldBuilder
         // The camera director's rig: its camera hangs under the follow pivot, which rests at the origin.
         var effectPivot = scene.CreateRoot("TouchManagerEffect");
         var effectCam = scene.Create("EffectCamera", effectPivot.Transform);
-        effectCam.AddComponent(new Camera { Enabled = false, FieldOfView = 20, NearClip = 2, FarClip = 9000, Depth = 1, ClearColor = Color.Hex("#E4F6FF") });
+        // The lens stands back along the view from where the director puts the camera: our animals and
+        // gifts are large for the shots' distances, and this frames them whole without changing a shot.
+        var lens = scene.Create("EffectLens", effectCam.Transform);
+        lens.Transform.LocalPosition = new Vector3(0, 0, -EffectLensSetBack);
+        lens.AddComponent(new Camera { Enabled = false, FieldOfView = 20, NearClip = 2, FarClip = 9000, Depth = 1, ClearColor = Color.Hex("#E4F6FF") });
 
         // First, second and third hatch of every kind; child i of each folder is kind i.
         GameObject[] animalFolders = [scene.CreateRoot("AnimalFolder"), scene.CreateRoot("AnimalFolder2nd"), scene.CreateRoot("AnimalFolder3rd")];
 
-        return new SceneWorld(pivot, cameraObj, light, snow, natureFolder, skyFolder, effectPivot, effectCam, animalFolders);
+        return new SceneWorld(pivot, cameraObj, light, snow, natureFolder, skyFolder, effectPivot, effectCam, animalFolders, lens);
     }
 
     public static GameObject Place(Scene scene, Transform parent, GiftPlacement p, bool active)

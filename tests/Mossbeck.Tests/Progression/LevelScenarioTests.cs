@@ -88,16 +88,18 @@ public class LevelScenarioTests
     }
 
     [Theory]
-    [InlineData("RowNature", GameManager.KEY_NATURELV)]
-    [InlineData("RowAuto", GameManager.KEY_AUTOTAPLV)]
-    public void Without_a_camera_director_the_panel_comes_back_after_a_gift(string row, string key)
+    [InlineData("RowNature", GameManager.KEY_NATURELV, 3.0)]
+    [InlineData("RowAuto", GameManager.KEY_AUTOTAPLV, 4.0)]
+    public void The_panel_comes_back_when_the_gift_shot_ends(string row, string key, double shot)
     {
         using var h = Started(s => { s.SetInt(key, 49); s.SetString(GameManager.KEY_SIZE, "100000"); });
         h.Press("LevelButton");
         h.Press($"CanvasLevel/{row}/BtnLevelUp");
         h.Press($"CanvasLevel/{row}/BtnGift");
         Assert.False(h.IsActive("CanvasLevel"));
-        h.Advance(2.5);
+        h.Advance(shot - 0.2);
+        Assert.False(h.IsActive("CanvasLevel"));
+        h.Advance(0.3);
         Assert.True(h.IsActive("CanvasLevel"));
         h.Press("CanvasLevel/BtnClose");
         Assert.True(h.Get<Button>("LevelButton").Interactable);

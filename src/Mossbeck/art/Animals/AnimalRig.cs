@@ -83,6 +83,8 @@ public sealed class AnimalRig : Behaviour
     {
         if (!bound) Bind();
         if (!(dt > 0) || !float.IsFinite(dt)) dt = 0;
+        // A switched-off animator holds the pose where it is.
+        if (animator is { Enabled: false }) dt = 0;
         Motion = animator == null ? AnimalMotion.Idle
             : animator.GetBool(AnimalFactory.IsRunning) ? AnimalMotion.Running
             : animator.GetBool(AnimalFactory.IsWalking) ? AnimalMotion.Walking

@@ -39,7 +39,7 @@ public static class SkyGifts
         // Faces whose front is -z look at the island's centre from this angle.
         float Facing(float angle) => 90f - angle;
 
-        Sky("SongbirdFlock", "Flock", () => SkyModels.Flock(), 1.2f, 10f, 30, 260, 150);
+        Sky("SongbirdFlock", "Flock", () => SkyModels.Flock(), 1.9f, 10f, 30, 260, 150);
         Sky("PuffyCloud", "Cloud", () => CloudModels.Cloud(CloudShape.Puffy), 6.5f, 7.5f, 120, 420, 190);
         Sky("RedBalloon", "HotAirBalloon", () => SkyModels.HotAirBalloon(0), 3.5f, 4.5f, -20, 330, 110);
         Sky("Seagulls", "Seagulls", () => SkyModels.Seagulls(), 0.85f, 9f, -120, 380, 70);

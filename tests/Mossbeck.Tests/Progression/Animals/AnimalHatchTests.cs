@@ -16,7 +16,8 @@ public class AnimalHatchTests
         Assert.True(h.IsActive(Entry(kind, HatchButtons[nth - 1])));
         h.Press(Entry(kind, HatchButtons[nth - 1]));
         Assert.False(h.IsActive("CanvasAnimal"));
-        h.Advance(2.5);
+        // The appearance shot runs 5 s, then the panel is back.
+        h.Advance(5.1);
     }
 
     [Fact]
@@ -48,7 +49,7 @@ public class AnimalHatchTests
     }
 
     [Fact]
-    public void The_animal_appears_0_7_s_after_the_hatch_and_the_panel_reopens_without_a_camera_director()
+    public void The_animal_appears_0_7_s_after_the_hatch_and_the_panel_reopens_when_the_appearance_shot_ends()
     {
         using var h = Start(5000);
         Settle(h);
@@ -59,7 +60,9 @@ public class AnimalHatchTests
         h.Advance(0.2);
         Assert.True(Individual(h, "AnimalFolder", 0).ActiveSelf);
         Assert.False(h.IsActive("CanvasAnimal"));
-        h.Advance(1.4);
+        h.Advance(4.1);
+        Assert.False(h.IsActive("CanvasAnimal"));
+        h.Advance(0.2);
         Assert.True(h.IsActive("CanvasAnimal"));
         Assert.True(h.IsActive(Entry(0, "button_AnimalGet2")));
     }
