@@ -7,7 +7,9 @@ namespace Mossbeck.World;
 
 /// <summary>
 /// Fits its UI rectangle to the screen's safe area. A phone refits when its orientation changes; a desktop
-/// window changes shape without turning, so a new safe area or resolution refits too.
+/// window changes shape without turning, so a new safe area or resolution refits too. The safe area is in the
+/// window's pixels, so it is divided by the window's size: on a phone that is the display's resolution, on a
+/// desktop the display is larger than the window and dividing by it squeezed the controls into a corner.
 /// </summary>
 public sealed class SafeAreaPadding : Behaviour
 {
@@ -21,7 +23,7 @@ public sealed class SafeAreaPadding : Behaviour
         var screen = Services.Screen;
         var orientation = screen.Orientation;
         var safe = screen.SafeArea;
-        var (w, h, _) = screen.CurrentResolution;
+        var (w, h) = (screen.Width, screen.Height);
         if (postOrientation == orientation && safe == lastSafeArea && (w, h) == lastResolution) return;
         postOrientation = orientation;
         lastSafeArea = safe;

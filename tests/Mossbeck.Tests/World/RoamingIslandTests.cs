@@ -117,6 +117,8 @@ public class RoamingIslandTests
     public void The_water_veil_fades_in_a_hundredth_a_frame_and_the_controls_fit_the_window()
     {
         using var h = Start();
+        // A desktop window on a larger display: the controls still fill the window, not a corner of it.
+        h.Screen.Display = (1920, 1080);
         var veil = h.Find("WaterImage").Require<Engine.UI.Image>().Material!;
         var before = veil.GetColor(FadeInWater.Property).A;
         h.Advance(100 / 60.0);
