@@ -134,6 +134,14 @@ public sealed class Transform
 
     public int SiblingIndex => Parent?.children.IndexOf(this) ?? -1;
 
+    /// <summary>Moves this transform to the given place among its siblings (clamped to the list).</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent == null) return;
+        Parent.children.Remove(this);
+        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+    }
+
     public void SetAsLastSibling()
     {
         if (Parent == null) return;

@@ -83,6 +83,7 @@ internal static class HudBuilder
         var button = kit.Button("ButtonClose", panel.Transform, At(0.5f, 0, 0, 130, 480, 140), "Button", Teal);
         kit.Label("Text", button.Transform, Fill(), "Collect", 60, Color.White, bold: true);
         button.OnClick.AddListener(game.CloseSavingHeart);
+        root.AddComponent(new ModalPanel { Close = button, Dim = false });
         root.SetActive(false);
         game.canvasSavingHeart = root;
     }

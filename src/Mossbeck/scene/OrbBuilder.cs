@@ -75,6 +75,7 @@ internal static class OrbBuilder
 
         var collect = kit.Button("ButtonCollect", panel.Transform, At(0.5f, 0, 0, 110, 480, 140), "Button", Teal);
         kit.Label("Text", collect.Transform, Fill(), "Collect", 60, Color.White, bold: true);
+        root.AddComponent(new ModalPanel { Close = collect, Dim = false });
         root.SetActive(false);
         return new LoginBonusPanel(root, count, collect);
     }

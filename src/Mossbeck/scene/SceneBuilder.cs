@@ -30,6 +30,7 @@ internal static class SceneBuilder
         OrbBuilder.Build(scene, kit, canvasUi, game);
         CameraRigBuilder.Build(scene, kit, canvasUi, world, game, levels, game._animalManager, options.Stage);
         RoamingBuilder.Build(scene, kit, ui, canvasUi, world, levels);
+        BackdropBuilder.Build(kit, canvasUi, game);
         // Panels draw over the main buttons, whoever built them first.
         foreach (var panel in new[] { game.canvasLevel, game.canvasAnimal })
             panel?.Transform.SetAsLastSibling();
