@@ -49,11 +49,15 @@ internal static class HudBuilder
 
         // The floating "+" template lives outside the scene and is cloned for every addition.
         var template = new GameObject("TouchPrefab");
-        template.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1), new Vector2(60, -330), new Vector2(600, 90));
+        // Starts just under the heart bar and rises only as far as its lower edge: the panels begin 340
+        // below the top, and the rect (scaled by its pop) stays above that line.
+        template.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1), new Vector2(0, -302), new Vector2(300, 58));
         template.AddComponent(new Text
         {
             Value = "+1",
-            FontSize = 64,
+            FontSize = 46,
+            Wrap = false,
+            BestFit = true,
             Bold = true,
             Color = Pink,
             OutlineColor = Color.White,
