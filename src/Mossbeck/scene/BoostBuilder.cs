@@ -48,6 +48,20 @@ internal static class BoostBuilder
         manager.SnowLight = snowLight;
         button.OnClick.AddListener(manager.OnClick);
         game._heartManager = button.GameObject;
+
+        var track = parent.Find("HeartUpTrack")!.GameObject;
+        track.AddComponent(new HeartUpLook { manager = manager, track = track.Require<Image>(), button = button, icon = button.Transform.Find("Icon") });
+        BuildSnow(scene, kit, snowLight);
         return button.GameObject;
+    }
+
+    private static void BuildSnow(Scene scene, UiKit kit, GameObject snowLight)
+    {
+        // Over the island, under the controls.
+        var canvas = kit.Canvas("CanvasSnow", 10, scene.GetSystem<UiSystem>());
+        var snow = kit.Node("SnowFall", canvas.Transform, r => r.Stretch());
+        snow.AddComponent<CanvasGroup>();
+        kit.Image("Frost", snow.Transform, Fill(), null, new Color(0.88f, 0.94f, 1f, 0.3f), raycast: false);
+        snow.AddComponent(new SnowFall { source = snowLight, flake = kit.Sprite("Glow") });
     }
 }

@@ -26,7 +26,7 @@ internal static class WorldBuilder
 
         var snow = scene.CreateRoot("SnowLight");
         snow.Transform.LocalEulerAngles = new Vector3(60, 20, 0);
-        snow.AddComponent(new Light { Color = new Color(0.86f, 0.92f, 1f), Intensity = 0.95f, Ambient = new Color(0.62f, 0.68f, 0.8f) });
+        snow.AddComponent(new Light { Color = new Color(0.86f, 0.92f, 1f), Intensity = 0.95f, Ambient = new Color(0.74f, 0.8f, 0.92f) });
         snow.SetActive(false);
 
         var pivot = scene.CreateRoot("TouchManager");
