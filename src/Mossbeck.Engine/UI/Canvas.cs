@@ -12,11 +12,14 @@ public enum CanvasLayer
 
 /// <summary>
 /// Root of a UI tree laid out on a 1080 x 1920 portrait reference canvas, scaled to the screen so that
-/// the whole reference area fits and the longer side grows.
+/// the reference width fits and the longer side grows. A short window (landscape) keeps at least
+/// <see cref="MinHeight"/> units of height rather than the full 1920, so its texts stay legible; what
+/// is taller than that (the panels) fits itself to <see cref="Size"/>.
 /// </summary>
 public sealed class Canvas : Component
 {
     public static readonly Vector2 ReferenceSize = new(1080, 1920);
+    public const float MinHeight = 1400;
 
     public CanvasLayer Layer { get; set; } = CanvasLayer.Overlay;
     public int SortingOrder { get; set; }
@@ -30,7 +33,11 @@ public sealed class Canvas : Component
     public Vector2 Size { get; private set; } = ReferenceSize;
 
     public static float ScaleFor(float screenWidth, float screenHeight) =>
-        MathF.Max(1e-3f, MathF.Min(screenWidth / ReferenceSize.X, screenHeight / ReferenceSize.Y));
+        MathF.Max(1e-3f, MathF.Min(screenWidth / ReferenceSize.X, screenHeight / MinHeight));
+
+    /// <summary>The canvas's size in units for a screen of this size.</summary>
+    public static Vector2 SizeFor(float screenWidth, float screenHeight) =>
+        new Vector2(screenWidth, screenHeight) / ScaleFor(screenWidth, screenHeight);
 
     /// <summary>
     /// Lays out every active element under this canvas for a screen of this size, above a strip of

@@ -15,6 +15,11 @@ public sealed class ModalPanel : Behaviour
     /// <summary>False for overlays that bring their own dimming.</summary>
     public bool Dim = true;
 
+    /// <summary>When above zero, the panel keeps its top this far below the canvas's top and shrinks
+    /// to fit a short canvas, down to <see cref="FitBottom"/> above its bottom edge.</summary>
+    public float FitTop;
+    public float FitBottom = 30;
+
     private PanelStack? stack;
 
     protected override void OnEnable()
@@ -24,4 +29,27 @@ public sealed class ModalPanel : Behaviour
     }
 
     protected override void OnDisable() => stack?.Closed(this);
+
+    protected override void Start() => FitToCanvas();
+
+    protected override void LateUpdate() => FitToCanvas();
+
+    /// <summary>The scale this panel takes on a canvas of this size (1 when it does not fit itself).</summary>
+    public float FitScale(System.Numerics.Vector2 canvas)
+    {
+        if (FitTop <= 0 || GameObject.GetComponent<RectTransform>() is not { } rect) return 1;
+        var size = rect.SizeDelta;
+        return Math.Clamp(MathF.Min((canvas.Y - FitTop - FitBottom) / size.Y, (canvas.X - 40) / size.X), 0.1f, 1f);
+    }
+
+    private void FitToCanvas()
+    {
+        if (FitTop <= 0 || GameObject.GetComponent<RectTransform>() is not { } rect) return;
+        var canvas = Canvas.SizeFor(Services.Screen.Width, Services.Screen.Height);
+        var size = rect.SizeDelta;
+        var s = FitScale(canvas);
+        Transform.LocalScale = new System.Numerics.Vector3(s, s, 1);
+        // Centre-anchored: the offset that puts the scaled top at FitTop below the canvas's top.
+        rect.AnchoredPosition = rect.AnchoredPosition with { Y = canvas.Y / 2 - FitTop - size.Y * s / 2 };
+    }
 }

@@ -118,7 +118,7 @@ internal static class AnimalPanelBuilder
             .Require<RectTransform>().Pivot = new Vector2(0.5f, 1);
         var close = kit.Button("ButtonClose", panel.Transform, At(1, 1, -24, -24, 116, 116), "Close");
         close.OnClick.AddListener(game.SettingClose);
-        panel.AddComponent(new ModalPanel { Close = close });
+        panel.AddComponent(new ModalPanel { Close = close, FitTop = PanelTop });
 
         var view = kit.Image("ScrollView", panel.Transform, r =>
         {

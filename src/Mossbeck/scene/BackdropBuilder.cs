@@ -21,6 +21,7 @@ internal static class BackdropBuilder
         black.SetActive(false);
         var stack = game.GameObject.AddComponent<PanelStack>();
         stack.blackPanel = black;
+        game.GameObject.AddComponent<TextLegibility>();
         foreach (var name in beneath)
             if (canvasUi.Transform.Find(name) is { } t) stack.HideBeneath(t.GameObject);
     }

@@ -39,7 +39,7 @@ internal static class LevelPanelBuilder
         kit.Label("Title", panel.Transform, At(0.5f, 1, 0, -50, 700, 80), "Levels", 60, Ink, bold: true);
         var close = kit.Button("BtnClose", panel.Transform, At(1, 1, -48, -40, 96, 96), "Close");
         close.OnClick.AddListener(game.SettingClose);
-        panel.AddComponent(new ModalPanel { Close = close });
+        panel.AddComponent(new ModalPanel { Close = close, FitTop = PanelTop });
         manager.canvasLevel = panel;
         game.canvasLevel = panel;
 

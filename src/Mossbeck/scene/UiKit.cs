@@ -13,6 +13,9 @@ internal sealed class UiKit(Scene scene, Func<string, Sprite?> sprites)
     public static readonly Color Pink = Color.Hex("#FF6F91");
     public static readonly Color Teal = Color.Hex("#00A5A5");
 
+    /// <summary>Where the panels begin below the canvas's top; the floating texts live above it.</summary>
+    public const float PanelTop = 340;
+
     public Sprite? Sprite(string name) => sprites(name);
 
     public GameObject Canvas(string name, int order, UiSystem ui, CanvasLayer layer = CanvasLayer.Overlay)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mossbeck.Art.Meshes;
+using Mossbeck.Cameras;
 using Mossbeck.Engine;
 using Mossbeck.Engine.Numerics;
 using Mossbeck.Engine.Rendering;
@@ -38,6 +39,7 @@ internal static class WorldBuilder
         // Aimed a little above the centre so the horizon and some sky show at the top.
         cameraObj.Transform.LocalRotation = Transform.LookRotation(new Vector3(0, 70, 0) - local, Vector3.UnitY);
         cameraObj.AddComponent(new Camera { FieldOfView = 38, NearClip = 10, FarClip = 9000, Depth = 0, ClearColor = Color.Hex("#E4F6FF") });
+        cameraObj.AddComponent(new CameraFit { Elevation = CameraElevation });
 
         var island = scene.CreateRoot("Island");
         Solid(island, new Mesh("island", IslandTerrain.BuildMesh));

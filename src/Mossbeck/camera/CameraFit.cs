@@ -1,0 +1,136 @@
+using System.Numerics;
+using Mossbeck.Engine;
+using Mossbeck.Engine.Rendering;
+using Mossbeck.Engine.UI;
+
+namespace Mossbeck.Cameras;
+
+/// <summary>
+/// Places the main camera on its pivot so the whole island sits between the heart bar and the bottom
+/// row of buttons, for whatever shape the window has: the distance grows until the island's rim fits
+/// and the aim moves it up or down into that band. The field of view and the pivot's pitch and yaw, which
+/// the player turns, are left alone; the fit runs again when the window changes shape.
+/// </summary>
+public sealed class CameraFit : Behaviour
+{
+    /// <summary>The rim as a circle, so orbiting the island never changes the distance.</summary>
+    public float IslandRadius = 320f;
+    /// <summary>Height of the tallest scenery near the rim, so trees at the far shore stay under the bar.</summary>
+    public float SceneryHeight = 45f;
+    public float Elevation = 36f;
+    /// <summary>How much steeper a tall window may look down, to fill its height with the island.</summary>
+    public float MaxExtraElevation = 22f;
+    /// <summary>Canvas units kept clear at the top (heart bar) and at the bottom (buttons).</summary>
+    public float TopClear = 250f;
+    public float BottomClear = 560f;
+    public float SideMargin = 0.03f;
+    public float MinDistance = 700f;
+    public float MaxDistance = 4000f;
+
+    private Camera? cam;
+    private int fittedWidth, fittedHeight;
+
+    public float Distance { get; private set; }
+    public float AimHeight { get; private set; }
+    public float FittedElevation { get; private set; }
+
+    protected override void Awake()
+    {
+        cam = GameObject.GetComponent<Camera>();
+        Fit();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Services.Screen.Width != fittedWidth || Services.Screen.Height != fittedHeight) Fit();
+    }
+
+    public void Fit()
+    {
+        fittedWidth = Services.Screen.Width;
+        fittedHeight = Services.Screen.Height;
+        if (cam == null || fittedWidth <= 0 || fittedHeight <= 0) return;
+        var scale = Canvas.ScaleFor(fittedWidth, fittedHeight);
+        var bottom = Math.Clamp(BottomClear * scale / fittedHeight, 0f, 0.45f);
+        var top = Math.Clamp(1 - TopClear * scale / fittedHeight, 0.55f, 1f);
+        var aspect = fittedWidth / (float)fittedHeight;
+
+        // A tall, narrow window is limited by its width: looking down more steeply shows the island
+        // bigger in the same width. Take the steepness that brings the camera closest, preferring the
+        // usual one when the gain is small.
+        var best = (Elevation: Elevation, Distance: FitDistance(Elevation, bottom, top, aspect));
+        for (var extra = 2f; extra <= MaxExtraElevation; extra += 2f)
+        {
+            var d = FitDistance(Elevation + extra, bottom, top, aspect);
+            if (d < best.Distance * 0.97f) best = (Elevation + extra, d);
+        }
+        FittedElevation = best.Elevation;
+        Distance = best.Distance;
+        AimHeight = Centre(Distance, bottom, top, aspect);
+        Place(Distance, AimHeight);
+    }
+
+    /// <summary>The smallest distance at which, with the rim centred in the band, every rim point is inside it.</summary>
+    private float FitDistance(float elevation, float bottom, float top, float aspect)
+    {
+        FittedElevation = elevation;
+        float lo = MinDistance, hi = MaxDistance;
+        for (var i = 0; i < 24; i++)
+        {
+            var mid = (lo + hi) / 2;
+            if (Fits(mid, Centre(mid, bottom, top, aspect), bottom, top, aspect)) hi = mid;
+            else lo = mid;
+        }
+        return hi;
+    }
+
+    private float Centre(float distance, float bottom, float top, float aspect)
+    {
+        // A higher aim moves the island down the screen.
+        float lo = -1500, hi = 1500;
+        for (var i = 0; i < 24; i++)
+        {
+            var mid = (lo + hi) / 2;
+            var (_, _, yMin, yMax) = Extent(distance, mid, aspect);
+            if ((yMin + yMax) / 2 > (bottom + top) / 2) lo = mid;
+            else hi = mid;
+        }
+        return (lo + hi) / 2;
+    }
+
+    private bool Fits(float distance, float aim, float bottom, float top, float aspect)
+    {
+        var (xMin, xMax, yMin, yMax) = Extent(distance, aim, aspect);
+        return xMin >= SideMargin && xMax <= 1 - SideMargin && yMin >= bottom && yMax <= top;
+    }
+
+    /// <summary>The rim's bounds on screen, as fractions of the width and height (y up).</summary>
+    private (float XMin, float XMax, float YMin, float YMax) Extent(float distance, float aim, float aspect)
+    {
+        Place(distance, aim);
+        var t = cam!.Transform;
+        var (eye, f, r, u) = (t.Position, t.Forward, t.Right, t.Up);
+        var tanHalf = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
+        float xMin = 1, xMax = 0, yMin = 1, yMax = 0;
+        for (var i = 0; i < 96; i++)
+        {
+            var a = i * MathF.Tau / 48;
+            var v = new Vector3(MathF.Cos(a) * IslandRadius, i < 48 ? 0 : SceneryHeight, MathF.Sin(a) * IslandRadius) - eye;
+            var z = Vector3.Dot(v, f);
+            if (z <= 1) return (-1, 2, -1, 2);
+            var x = (Vector3.Dot(v, r) / z / (tanHalf * aspect) + 1) / 2;
+            var y = (Vector3.Dot(v, u) / z / tanHalf + 1) / 2;
+            xMin = MathF.Min(xMin, x); xMax = MathF.Max(xMax, x);
+            yMin = MathF.Min(yMin, y); yMax = MathF.Max(yMax, y);
+        }
+        return (xMin, xMax, yMin, yMax);
+    }
+
+    private void Place(float distance, float aim)
+    {
+        var elev = FittedElevation * MathF.PI / 180f;
+        var local = new Vector3(0, MathF.Sin(elev), -MathF.Cos(elev)) * distance;
+        Transform.LocalPosition = local;
+        Transform.LocalRotation = Transform.LookRotation(new Vector3(0, aim, 0) - local, Vector3.UnitY);
+    }
+}

@@ -1,0 +1,47 @@
+using Mossbeck.Core;
+using Mossbeck.Engine.UI;
+using Mossbeck.Harness;
+
+namespace Mossbeck.Tests.Core;
+
+/// <summary>Every window shape keeps the panels whole and its labels legible, or says in the log that it cannot.</summary>
+public class WindowShapeTests
+{
+    [Theory]
+    [InlineData(540, 960, true)]
+    [InlineData(1280, 720, true)]
+    [InlineData(1920, 1080, true)]
+    [InlineData(720, 1280, true)]
+    [InlineData(1000, 450, false)]
+    [InlineData(400, 400, false)]
+    public void Labels_are_legible_or_the_log_says_the_window_is_too_small(int width, int height, bool legible)
+    {
+        using var h = GameHarness.Start(seedStore: s => s.SetString(GameManager.KEY_ANIMAL, SavedText.FromIntArray([0])));
+        h.Screen.Width = width;
+        h.Screen.Height = height;
+        h.Advance(1);
+        var check = h.Get<TextLegibility>("GameManager");
+        Assert.Equal(legible, check.SmallestPixels >= check.LegiblePixels);
+        Assert.Equal(legible, !h.Log.Lines.Any(l => l.StartsWith("screen: a " + width + "x" + height)));
+    }
+
+    [Theory]
+    [InlineData("LevelButton", "CanvasLevel", 1280, 720)]
+    [InlineData("AnimalButton", "CanvasAnimal", 1000, 450)]
+    [InlineData("AnimalButton", "CanvasAnimal", 400, 400)]
+    [InlineData("LevelButton", "CanvasLevel", 540, 960)]
+    public void An_open_panel_fits_between_the_floating_texts_and_the_bottom_edge(string opener, string panel, int width, int height)
+    {
+        using var h = GameHarness.Start(seedStore: s => s.SetString(GameManager.KEY_ANIMAL, SavedText.FromIntArray([0])));
+        h.Screen.Width = width;
+        h.Screen.Height = height;
+        h.Advance(1);
+        h.Press(opener);
+        h.Frame();
+        h.Scene.GetSystem<UiSystem>().LayoutAll(width, height);
+        var rect = h.Get<RectTransform>(panel).WorldRect;
+        var canvas = Canvas.SizeFor(width, height);
+        Assert.True(rect.Y >= 0 && rect.X >= 0 && rect.XMax <= canvas.X, $"{rect} leaves the {canvas} canvas");
+        Assert.True(rect.YMax <= canvas.Y - 339, $"the panel's top {rect.YMax} reaches into the floating texts' band of {canvas}");
+    }
+}
