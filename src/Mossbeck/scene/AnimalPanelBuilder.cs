@@ -5,6 +5,7 @@ using Mossbeck.Art.Sprites;
 using Mossbeck.Core;
 using Mossbeck.Engine;
 using Mossbeck.Engine.Numerics;
+using Mossbeck.Engine.Rendering;
 using Mossbeck.Engine.UI;
 using Mossbeck.Progression;
 using static Mossbeck.SceneSetup.UiKit;
@@ -61,10 +62,19 @@ internal static class AnimalPanelBuilder
         "#D8B074", "#8C6A4A",
     ];
 
+    /// <summary>Side of a portrait in pixels: sharp on the entry's 168-unit disc up to a 1080-wide canvas and more.</summary>
+    public const int PortraitPixels = 256;
+
+    // Flyers are seen from above, where their wings show; from the side they are a thin line.
+    private static float PortraitPitch(int kind) => AnimalCatalog.Name(kind) is "Pteranodon" or "Teratorn" ? 50f : 14f;
+
     public static GameObject Build(Scene scene, UiKit kit, GameObject canvasUi, GameManager game,
         Transform animalFolder1, Transform animalFolder2, Transform animalFolder3)
     {
         FillFolders(scene, animalFolder1, animalFolder2, animalFolder3);
+        var portraits = new Sprite?[AnimalCatalog.Count];
+        for (var k = 0; k < AnimalCatalog.Count && k < animalFolder1.ChildCount; k++)
+            portraits[k] = ModelPortrait.Of("Portrait" + k, animalFolder1.GetChild(k).GameObject, PortraitPixels, pitch: PortraitPitch(k));
 
         var buttonObj = BuildAnimalButton(kit, canvasUi);
         var manager = buttonObj.AddComponent<AnimalsManager>();
@@ -75,7 +85,7 @@ internal static class AnimalPanelBuilder
         manager.AnimalFolder2 = animalFolder2.GameObject;
         manager.AnimalFolder3 = animalFolder3.GameObject;
 
-        var panel = BuildPanel(kit, canvasUi, game, manager);
+        var panel = BuildPanel(kit, canvasUi, game, manager, portraits);
         manager.canvasAnimal = panel;
         game.canvasAnimal = panel;
         buttonObj.Require<Button>().OnClick.AddListener(manager.OnClick);
@@ -106,7 +116,7 @@ internal static class AnimalPanelBuilder
         return button.GameObject;
     }
 
-    private static GameObject BuildPanel(UiKit kit, GameObject canvasUi, GameManager game, AnimalsManager manager)
+    private static GameObject BuildPanel(UiKit kit, GameObject canvasUi, GameManager game, AnimalsManager manager, Sprite?[] portraits)
     {
         var panel = kit.Image("CanvasAnimal", canvasUi.Transform, At(0.5f, 0.5f, 0, PanelCentreOffset, PanelWidth, PanelHeight), "Panel", Cream);
 
@@ -138,7 +148,7 @@ internal static class AnimalPanelBuilder
         var scroll = view.AddComponent<ScrollView>();
         scroll.Content = content.Require<RectTransform>();
 
-        for (var k = 0; k < AnimalCatalog.Count; k++) BuildEntry(kit, content.Transform, k, manager);
+        for (var k = 0; k < AnimalCatalog.Count; k++) BuildEntry(kit, content.Transform, k, manager, portraits[k]);
 
         manager.scrollRect = scroll;
         manager.AnimalContent = content;
@@ -146,7 +156,7 @@ internal static class AnimalPanelBuilder
         return panel;
     }
 
-    private static void BuildEntry(UiKit kit, Transform content, int k, AnimalsManager manager)
+    private static void BuildEntry(UiKit kit, Transform content, int k, AnimalsManager manager, Sprite? portrait)
     {
         var entry = kit.Image(k.ToString(CultureInfo.InvariantCulture), content, r =>
         {
@@ -158,14 +168,17 @@ internal static class AnimalPanelBuilder
         }, "Row", Color.White);
         var t = entry.Transform;
 
-        var badge = kit.Image("ImagePortrait", t, At(0, 0.5f, 22, 0, 168, 168), "Circle", Color.Hex(badgeColours[k]), raycast: false);
+        // The kind's own model on a soft disc of its colour.
+        var badge = kit.Image("ImagePortrait", t, At(0, 0.5f, 22, 0, 168, 168), "Circle", Color.Lerp(Color.Hex(badgeColours[k]), Color.White, 0.55f), raycast: false);
         badge.Require<RectTransform>().Pivot = new Vector2(0, 0.5f);
-        kit.Label("Initial", badge.Transform, Fill(8), Names[k][..1], 96, Color.White, bold: true, outline: 4)
-            .Require<Text>().OutlineColor = Ink.WithAlpha(0.35f);
+        var model = kit.Image("ImageModel", badge.Transform, Fill(-6), null, raycast: false);
+        var modelImage = model.Require<Image>();
+        modelImage.Sprite = portrait;
+        modelImage.PreserveAspect = true;
 
         var waku = kit.Image("ImageWaku", t, At(0, 1, 210, -12, 420, 70), "Panel", Pink.WithAlpha(0.14f), raycast: false);
         waku.Require<RectTransform>().Pivot = new Vector2(0, 1);
-        kit.Label("animalName", waku.Transform, Fill(8), Names[k], 42, Ink, TextAnchor.MiddleLeft, bold: true);
+        var name = kit.Label("animalName", waku.Transform, Fill(8), Names[k], 42, Ink, TextAnchor.MiddleLeft, bold: true);
 
         var fol = kit.Node("TextFol", t, At(0, 0, 210, 22, 420, 90));
         fol.Require<RectTransform>().Pivot = Vector2.Zero;
@@ -183,7 +196,24 @@ internal static class AnimalPanelBuilder
         HatchButton(kit, t, "button_AnimalGet2", () => manager.AnimalButton2ndClick(k), active: false);
         HatchButton(kit, t, "button_AnimalGet3", () => manager.AnimalButton3rdClick(k), active: false);
 
-        if (k >= AnimalsManager.FirstLockedKind) BuildLock(kit, t, k);
+        var complete = kit.Image("ImageComplete", t, At(1, 0, -20, 24, 220, 112), "Button", Color.Hex("#F2B33D"), raycast: false);
+        complete.Require<RectTransform>().Pivot = new Vector2(1, 0);
+        // Three stars for three hatches: no words, so it reads the same in every language.
+        for (var i = -1; i <= 1; i++)
+            kit.Image("Star" + (i + 2), complete.Transform, Centre(i * 64, i == 0 ? 6 : -2, i == 0 ? 76 : 62, i == 0 ? 76 : 62), "Star", raycast: false);
+        complete.SetActive(false);
+
+        GameObject? rock = null;
+        if (k >= AnimalsManager.FirstLockedKind) rock = BuildLock(kit, t, k);
+        entry.AddComponent(new AnimalEntryLook
+        {
+            portrait = modelImage,
+            lockCover = rock,
+            complete = complete,
+            count = t.Find("textNum")!.GameObject.Require<Text>(),
+            name = name.Require<Text>(),
+            nameBacking = waku.Require<RectTransform>(),
+        });
     }
 
     private static void HatchButton(UiKit kit, Transform entry, string name, Action click, bool active)
@@ -196,19 +226,21 @@ internal static class AnimalPanelBuilder
         button.GameObject.SetActive(active);
     }
 
-    private static void BuildLock(UiKit kit, Transform entry, int k)
+    private static GameObject BuildLock(UiKit kit, Transform entry, int k)
     {
         // A raycast target over the whole entry: its buttons cannot be reached while it shows. The kind
         // stays visible through it; the lock's own texts sit on a plate over the cost and the buttons.
         var rock = kit.Image("RockAnimal", entry, Fill(), "Row", LockShade);
-        var layout = kit.Image("layout", rock.Transform, At(1, 0, -14, 14, 678, 122), "Panel", LockPlate, raycast: false);
+        // Wider and taller than the hatch button, shadow included, so none of it shows around the plate.
+        var layout = kit.Image("layout", rock.Transform, At(1, 0, -8, 8, 692, 144), "Panel", LockPlate, raycast: false);
         layout.Require<RectTransform>().Pivot = new Vector2(1, 0);
         kit.Image("ImageLock", layout.Transform, At(0, 0.5f, 14, 0, 104, 104), "Lock", raycast: false)
             .Require<RectTransform>().Pivot = new Vector2(0, 0.5f);
         kit.Label("textRock", layout.Transform, At(0, 1, 136, -6, 524, 46), "", 38, Color.White, TextAnchor.MiddleLeft)
             .Require<RectTransform>().Pivot = new Vector2(0, 1);
-        kit.Label("rockLv", layout.Transform, At(0, 0, 136, 6, 524, 60), "Lv." + UnlockLevels[k], 54, Color.White,
+        kit.Label("rockLv", layout.Transform, At(0, 0, 136, 14, 524, 60), "Lv." + UnlockLevels[k], 54, Color.White,
                 TextAnchor.MiddleLeft, bold: true)
             .Require<RectTransform>().Pivot = Vector2.Zero;
+        return rock;
     }
 }
