@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mossbeck.Core;
 using Mossbeck.Engine;
 using Mossbeck.Engine.Services;
 using Mossbeck.Engine.UI;
@@ -42,11 +43,26 @@ public sealed class SampleAdOverlay : Behaviour
         if (Services.Ads is IAdSurface surface) surface.CloseShown();
     }
 
+    private bool backClaimed;
+
+    // An advert is over everything: it takes the back key before any panel beneath it.
+    protected override void Start()
+    {
+        if (Scene.FindIncludingInactive("GameManager")?.GetComponent<PanelStack>() is not { } stack) return;
+        stack.AddBackHandler(PanelStack.AdvertPriority, () =>
+        {
+            if (Services.Ads is not IAdSurface { Showing: not AdOnScreen.None } shown) return false;
+            shown.CloseShown();
+            return true;
+        });
+        backClaimed = true;
+    }
+
     protected override void Update()
     {
         var surface = Services.Ads as IAdSurface;
         var showing = surface?.Showing ?? AdOnScreen.None;
-        if (surface != null && showing != AdOnScreen.None && Services.Input.BackPressed) surface.CloseShown();
+        if (!backClaimed && surface != null && showing != AdOnScreen.None && Services.Input.BackPressed) surface.CloseShown();
 
         var screen = Services.Screen;
         var bannerOn = surface?.BannerVisible ?? false;

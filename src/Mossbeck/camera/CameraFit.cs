@@ -29,6 +29,7 @@ public sealed class CameraFit : Behaviour
 
     private Camera? cam;
     private int fittedWidth, fittedHeight;
+    private float fittedReserve;
 
     public float Distance { get; private set; }
     public float AimHeight { get; private set; }
@@ -42,16 +43,18 @@ public sealed class CameraFit : Behaviour
 
     protected override void LateUpdate()
     {
-        if (Services.Screen.Width != fittedWidth || Services.Screen.Height != fittedHeight) Fit();
+        if (Services.Screen.Width != fittedWidth || Services.Screen.Height != fittedHeight || Reserve() != fittedReserve) Fit();
     }
 
     public void Fit()
     {
         fittedWidth = Services.Screen.Width;
         fittedHeight = Services.Screen.Height;
+        fittedReserve = Reserve();
         if (cam == null || fittedWidth <= 0 || fittedHeight <= 0) return;
-        var scale = Canvas.ScaleFor(fittedWidth, fittedHeight);
-        var bottom = Math.Clamp(BottomClear * scale / fittedHeight, 0f, 0.45f);
+        // The strip kept free at the bottom (a banner) lifts the buttons with it.
+        var scale = Canvas.ScaleFor(fittedWidth, fittedHeight - fittedReserve);
+        var bottom = Math.Clamp((fittedReserve + BottomClear * scale) / fittedHeight, 0f, 0.45f);
         var top = Math.Clamp(1 - TopClear * scale / fittedHeight, 0.55f, 1f);
         var aspect = fittedWidth / (float)fittedHeight;
 
@@ -82,6 +85,12 @@ public sealed class CameraFit : Behaviour
             else lo = mid;
         }
         return hi;
+    }
+
+    private float Reserve()
+    {
+        var reserved = Scene.GetSystem<UiSystem>().ReservedBottom;
+        return Math.Clamp(reserved, 0, Services.Screen.Height * 0.5f);
     }
 
     private float Centre(float distance, float bottom, float top, float aspect)

@@ -42,10 +42,17 @@ public sealed class ModalPanel : Behaviour
         return Math.Clamp(MathF.Min((canvas.Y - FitTop - FitBottom) / size.Y, (canvas.X - 40) / size.X), 0.1f, 1f);
     }
 
+    private Canvas? OwnCanvas()
+    {
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { } c) return c;
+        return null;
+    }
+
     private void FitToCanvas()
     {
         if (FitTop <= 0 || GameObject.GetComponent<RectTransform>() is not { } rect) return;
-        var canvas = Canvas.SizeFor(Services.Screen.Width, Services.Screen.Height);
+        var canvas = OwnCanvas()?.Size ?? Canvas.SizeFor(Services.Screen.Width, Services.Screen.Height);
         var size = rect.SizeDelta;
         var s = FitScale(canvas);
         Transform.LocalScale = new System.Numerics.Vector3(s, s, 1);

@@ -15,6 +15,7 @@ public sealed class PanelStack : Behaviour
     /// <summary>Panels close at this priority; a handler registered above it (a running camera follow,
     /// say) gets the back key first.</summary>
     public const int PanelPriority = 0;
+    public const int AdvertPriority = 100;
 
     public GameObject? blackPanel;
 

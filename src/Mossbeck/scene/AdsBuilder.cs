@@ -90,6 +90,7 @@ internal static class AdsBuilder
         kit.Label("Text", button.Transform, Fill(), "OK", 60, Color.White, bold: true);
         // Both announcements close through the one control that credits a hearts reward exactly once.
         button.OnClick.AddListener(levels.CloseCanvasAfterReward);
+        root.AddComponent(new ModalPanel { Close = button, Dim = false });
         root.SetActive(false);
         return root;
     }

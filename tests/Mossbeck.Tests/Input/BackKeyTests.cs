@@ -1,4 +1,5 @@
 using Mossbeck.Core;
+using Mossbeck.Engine.Ads;
 using Mossbeck.Engine.UI;
 using Mossbeck.Harness;
 
@@ -80,6 +81,28 @@ public class BackKeyTests
         h.TapIsland();
         Assert.True(game.charaSize > before);
         Assert.True(h.Get<Button>("LevelButton").Interactable);
+    }
+
+    [Fact]
+    public void Over_the_level_panel_Esc_closes_the_video_first_then_its_announcement_then_the_panel()
+    {
+        using var h = GameHarness.Start(simulatedAds: new AdsConfig { LoadLatencySeconds = 1, ShowSeconds = 5 },
+            seedStore: s => s.SetString(GameManager.KEY_ANIMAL, SavedText.FromIntArray([0])));
+        h.Advance(2);
+        h.Press("LevelButton");
+        h.Press("CanvasLevel/RowRewardMin/BtnWatch");
+        h.Advance(5.2);
+        Assert.True(h.IsActive("CanvasAds/RewardedVideo"));
+
+        Back(h);
+        Assert.False(h.IsActive("CanvasAds/RewardedVideo"));
+        Assert.True(h.IsActive("CanvasAfterRewardMin"));
+        Assert.True(h.IsActive("CanvasLevel"));
+        Back(h);
+        Assert.False(h.IsActive("CanvasAfterRewardMin"));
+        Assert.True(h.IsActive("CanvasLevel"));
+        Back(h);
+        Assert.False(h.IsActive("CanvasLevel"));
     }
 
     [Fact]
