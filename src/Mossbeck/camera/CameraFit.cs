@@ -38,12 +38,34 @@ public sealed class CameraFit : Behaviour
     protected override void Awake()
     {
         cam = GameObject.GetComponent<Camera>();
+        // The field of view the scene starts with is the one the framing is for.
+        fittedFieldOfView = cam?.FieldOfView ?? 38f;
         Fit();
     }
+
+    /// <summary>Where a full zoom-in looks: the middle of the meadow, where the scenery gifts stand.</summary>
+    public Vector3 ZoomTarget = new(0, 10, 0);
+    public float ZoomedFieldOfView = 8f;
 
     protected override void LateUpdate()
     {
         if (Services.Screen.Width != fittedWidth || Services.Screen.Height != fittedHeight || Reserve() != fittedReserve) Fit();
+        else if (cam != null && cam.FieldOfView != aimedFieldOfView) Aim();
+    }
+
+    private float fittedFieldOfView, aimedFieldOfView;
+
+    /// <summary>Zooming in turns the aim from the framing point toward the meadow's middle, so the
+    /// narrowest view is of the island, not of the sea in front of it.</summary>
+    private void Aim()
+    {
+        if (cam == null) return;
+        aimedFieldOfView = cam.FieldOfView;
+        var span = MathF.Max(1, fittedFieldOfView - ZoomedFieldOfView);
+        var t = Math.Clamp((fittedFieldOfView - cam.FieldOfView) / span, 0, 1);
+        t = t * t * (3 - 2 * t);
+        var target = Vector3.Lerp(new Vector3(0, AimHeight, 0), ZoomTarget, t);
+        Transform.LocalRotation = Transform.LookRotation(target - Transform.LocalPosition, Vector3.UnitY);
     }
 
     public void Fit()
@@ -71,6 +93,7 @@ public sealed class CameraFit : Behaviour
         Distance = best.Distance;
         AimHeight = Centre(Distance, bottom, top, aspect);
         Place(Distance, AimHeight);
+        Aim();
     }
 
     /// <summary>The smallest distance at which, with the rim centred in the band, every rim point is inside it.</summary>
