@@ -44,6 +44,27 @@ public class CameraFramingTests
         }
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_first_five_gifts_of_each_kind_are_on_screen_and_plainly_sized(int width, int height)
+    {
+        using var h = GameHarness.Start(seedStore: s => s.SetString(GameManager.KEY_ANIMAL, SavedText.FromIntArray([0])));
+        h.Screen.Width = width;
+        h.Screen.Height = height;
+        h.Advance(1);
+        var camera = h.Get<Mossbeck.Engine.Rendering.Camera>("TouchManager/Main Camera");
+        foreach (var (gifts, least) in new[] { (NatureGifts.All, 14f), (SkyGifts.All, 12f) })
+            foreach (var g in gifts.Take(5))
+            {
+                var centre = Project(camera, g.Position, width, height);
+                var side = Project(camera, g.Position + camera.Transform.Right * g.Footprint * 2, width, height);
+                Assert.True(centre.X > 0 && centre.X < width && centre.Y > 0 && centre.Y < height, $"{g.Name} is off screen at {centre}");
+                var across = Vector2.Distance(centre, side);
+                Assert.True(across >= least, $"{width}x{height}: {g.Name} is {across:0} px across, under {least}");
+            }
+    }
+
     private static UiRect ScreenRect(GameHarness h, string name)
     {
         var go = h.Find(name);

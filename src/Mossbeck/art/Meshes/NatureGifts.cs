@@ -32,13 +32,15 @@ public static class NatureGifts
         var bridge = BridgeSpot();
         var pondY = IslandTerrain.HeightAt(IslandTerrain.PondCentre.X, IslandTerrain.PondCentre.Y);
         const float lilyScale = 4.2f;
+        // The first five are what a new player waits for (the tutorial ends on gift 0): big enough to
+        // read at a glance from the default view, not a few tufts among the grass.
         return
         [
-            new("FernPatch", "Fern", () => PlantModels.FernPatch(), 2.4f, 3.2f, Zone.DinoSide),
-            new("Daisies", "Flowers", () => FlowerModels.Daisies(), 1.7f, 4.6f, Zone.Meadow),
-            new("OakTree", "Tree", () => TreeModels.Oak(), 3.6f, 3.2f, Zone.Any),
-            new("MossyRock", "Rock", () => RockModels.MossyRock(), 2.4f, 3.0f, Zone.Any),
-            new("RedMushrooms", "Mushroom", () => PlantModels.Mushrooms(), 1.8f, 2.8f, Zone.Any),
+            new("FernPatch", "Fern", () => PlantModels.FernPatch(), 7.5f, 3.2f, Zone.DinoSide),
+            new("Daisies", "Flowers", () => FlowerModels.Daisies(), 5.5f, 4.6f, Zone.Meadow),
+            new("OakTree", "Tree", () => TreeModels.Oak(), 6.5f, 3.2f, Zone.Any),
+            new("MossyRock", "Rock", () => RockModels.MossyRock(), 6.0f, 3.0f, Zone.Any),
+            new("RedMushrooms", "Mushroom", () => PlantModels.Mushrooms(), 5.5f, 2.8f, Zone.Any),
             new("PalmTree", "Palm", () => TreeModels.Palm(), 3.4f, 2.6f, Zone.Rim),
             new("BerryBush", "Bush", () => PlantModels.BerryBush(), 2.3f, 3.0f, Zone.Any),
             new("Campfire", "Campfire", () => StructureModels.Campfire(), 1.7f, 4.4f, Zone.Meadow),

@@ -39,11 +39,12 @@ public static class SkyGifts
         // Faces whose front is -z look at the island's centre from this angle.
         float Facing(float angle) => 90f - angle;
 
-        Sky("SongbirdFlock", "Flock", () => SkyModels.Flock(), 1.9f, 10f, 30, 260, 150);
-        Sky("PuffyCloud", "Cloud", () => CloudModels.Cloud(CloudShape.Puffy), 6.5f, 7.5f, 120, 420, 190);
-        Sky("RedBalloon", "HotAirBalloon", () => SkyModels.HotAirBalloon(0), 3.5f, 4.5f, -20, 330, 110);
-        Sky("Seagulls", "Seagulls", () => SkyModels.Seagulls(), 0.85f, 9f, -120, 380, 70);
-        Sea("LittleSailboat", "Sailboat", () => SeaLifeModels.Sailboat(0), 3.0f, 4.5f, -60, 420);
+        // The first five come early and stay in front of the default view, larger than their later kin.
+        Sky("SongbirdFlock", "Flock", () => SkyModels.Flock(), 1.9f, 10f, -60, 240, 120);
+        Sky("PuffyCloud", "Cloud", () => CloudModels.Cloud(CloudShape.Puffy), 9.0f, 7.5f, 120, 400, 140);
+        Sky("RedBalloon", "HotAirBalloon", () => SkyModels.HotAirBalloon(0), 4.8f, 4.5f, -35, 330, 110);
+        Sky("Seagulls", "Seagulls", () => SkyModels.Seagulls(), 0.88f, 9f, -110, 290, 90);
+        Sea("LittleSailboat", "Sailboat", () => SeaLifeModels.Sailboat(0), 4.5f, 4.5f, -75, 380);
         Sky("MeadowButterflies", "Butterflies", () => SkyModels.Butterflies(), 0.75f, 8f, 200, 180, 95);
         Sky("DiamondKite", "Kite", () => SkyModels.Kite(0), 2.5f, 6f, -150, 250, 130);
         Sky("LongCloud", "Cloud", () => CloudModels.Cloud(CloudShape.Long), 7.0f, 10f, 60, 500, 230);
