@@ -33,12 +33,12 @@ public sealed partial class RewardedVideoTest : IDisposable
             sleep 4
             w=$(xdotool search --sync --name Mossbeck | head -n 1)
             tap() { xdotool mousemove --window "$w" "$1" "$2"; sleep 0.1; xdotool click 1; sleep "$3"; }
-            tap 93 700 1
-            tap 393 563 1
+            tap 100 690 1
+            tap 402 602 1
             tap 492 47 1.5
-            tap 393 563 3.5
+            tap 402 602 3.5
             tap 492 47 1
-            tap 270 551 1
+            tap 270 594 1
             wait $game
             """;
         var run = GameProcess.Run(

@@ -131,8 +131,8 @@ public class HitTestTests
         t.Ui.ReservedBottom = 60;
         t.Ui.LayoutAll(540, 960);
 
-        // 900 px remain: the reference height fits into them, and the bottom-left corner sits on the strip's top.
-        Assert.Equal(900f / 1920, ui.ScaleFactor, 5);
+        // 900 px remain: the layout is scaled for them, and the bottom-left corner sits on the strip's top.
+        Assert.Equal(Canvas.ScaleFor(540, 900), ui.ScaleFactor, 5);
         Assert.Equal(60, uiCorner.WorldRect.Y * ui.ScaleFactor, 3);
         Assert.Equal(0.5f, ads.ScaleFactor);
         Assert.Equal(0, adsCorner.WorldRect.Y);
