@@ -27,6 +27,8 @@ public sealed class CameraFit : Behaviour
     public float MinDistance = 700f;
     public float MaxDistance = 4000f;
 
+    private const int RimPoints = 32;
+
     private Camera? cam;
     private int fittedWidth, fittedHeight;
     private float fittedReserve;
@@ -84,7 +86,7 @@ public sealed class CameraFit : Behaviour
         // bigger in the same width. Take the steepness that brings the camera closest, preferring the
         // usual one when the gain is small.
         var best = (Elevation: Elevation, Distance: FitDistance(Elevation, bottom, top, aspect));
-        for (var extra = 2f; extra <= MaxExtraElevation; extra += 2f)
+        for (var extra = 4f; extra <= MaxExtraElevation; extra += 4f)
         {
             var d = FitDistance(Elevation + extra, bottom, top, aspect);
             if (d < best.Distance * 0.97f) best = (Elevation + extra, d);
@@ -101,7 +103,7 @@ public sealed class CameraFit : Behaviour
     {
         FittedElevation = elevation;
         float lo = MinDistance, hi = MaxDistance;
-        for (var i = 0; i < 24; i++)
+        for (var i = 0; i < 20; i++)
         {
             var mid = (lo + hi) / 2;
             if (Fits(mid, Centre(mid, bottom, top, aspect), bottom, top, aspect)) hi = mid;
@@ -120,7 +122,7 @@ public sealed class CameraFit : Behaviour
     {
         // A higher aim moves the island down the screen.
         float lo = -1500, hi = 1500;
-        for (var i = 0; i < 24; i++)
+        for (var i = 0; i < 18; i++)
         {
             var mid = (lo + hi) / 2;
             var (_, _, yMin, yMax) = Extent(distance, mid, aspect);
@@ -144,10 +146,10 @@ public sealed class CameraFit : Behaviour
         var (eye, f, r, u) = (t.Position, t.Forward, t.Right, t.Up);
         var tanHalf = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
         float xMin = 1, xMax = 0, yMin = 1, yMax = 0;
-        for (var i = 0; i < 96; i++)
+        for (var i = 0; i < 2 * RimPoints; i++)
         {
-            var a = i * MathF.Tau / 48;
-            var v = new Vector3(MathF.Cos(a) * IslandRadius, i < 48 ? 0 : SceneryHeight, MathF.Sin(a) * IslandRadius) - eye;
+            var a = i * MathF.Tau / RimPoints;
+            var v = new Vector3(MathF.Cos(a) * IslandRadius, i < RimPoints ? 0 : SceneryHeight, MathF.Sin(a) * IslandRadius) - eye;
             var z = Vector3.Dot(v, f);
             if (z <= 1) return (-1, 2, -1, 2);
             var x = (Vector3.Dot(v, r) / z / (tanHalf * aspect) + 1) / 2;

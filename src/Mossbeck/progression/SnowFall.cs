@@ -19,6 +19,7 @@ public sealed class SnowFall : Behaviour
 
     private readonly List<(RectTransform Rect, float X, float Y, float Speed, float Size, float Phase)> flakes = new();
     private CanvasGroup? group;
+    private GameObject? flakeFolder;
     private RectTransform? area;
     private float clock;
 
@@ -28,9 +29,13 @@ public sealed class SnowFall : Behaviour
         group.Alpha = 0;
         group.BlocksRaycasts = false;
         area = GameObject.GetComponent<RectTransform>();
+        // Off while no snow falls, so the layout never walks the flakes for nothing.
+        flakeFolder = Scene.Create("Flakes", Transform);
+        flakeFolder.AddComponent<RectTransform>().Stretch();
+        flakeFolder.SetActive(false);
         for (var i = 0; i < Count; i++)
         {
-            var go = Scene.Create("Flake", Transform);
+            var go = Scene.Create("Flake", flakeFolder.Transform);
             var rect = go.AddComponent<RectTransform>();
             var size = 30 + 46 * Hash(i, 3);
             rect.Place(Vector2.Zero, Vector2.Zero, new Vector2(size, size));
@@ -45,6 +50,7 @@ public sealed class SnowFall : Behaviour
         var on = source != null && source.ActiveSelf;
         var step = Time.DeltaTime / FadeSeconds;
         group.Alpha = Math.Clamp(group.Alpha + (on ? step : -step), 0, 1);
+        flakeFolder?.SetActive(group.Alpha > 0);
         if (group.Alpha <= 0) return;
         clock += Time.DeltaTime;
         var size = area?.WorldRect is { Width: > 0 } r ? new Vector2(r.Width, r.Height) : Canvas.ReferenceSize;

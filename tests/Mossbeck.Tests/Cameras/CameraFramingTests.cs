@@ -54,12 +54,15 @@ public class CameraFramingTests
         h.Screen.Height = height;
         h.Advance(1);
         var camera = h.Get<Mossbeck.Engine.Rendering.Camera>("TouchManager/Main Camera");
+        h.Scene.GetSystem<UiSystem>().LayoutAll(width, height);
+        var bar = ScreenRect(h, "HeartBar");
         foreach (var (gifts, least) in new[] { (NatureGifts.All, 14f), (SkyGifts.All, 12f) })
             foreach (var g in gifts.Take(5))
             {
                 var centre = Project(camera, g.Position, width, height);
                 var side = Project(camera, g.Position + camera.Transform.Right * g.Footprint * 2, width, height);
                 Assert.True(centre.X > 0 && centre.X < width && centre.Y > 0 && centre.Y < height, $"{g.Name} is off screen at {centre}");
+                Assert.False(bar.Contains(centre), $"{width}x{height}: {g.Name} hides behind the heart bar");
                 var across = Vector2.Distance(centre, side);
                 Assert.True(across >= least, $"{width}x{height}: {g.Name} is {across:0} px across, under {least}");
             }

@@ -41,7 +41,7 @@ public static class SkyGifts
 
         // The first five come early and stay in front of the default view, larger than their later kin.
         Sky("SongbirdFlock", "Flock", () => SkyModels.Flock(), 1.9f, 10f, -60, 240, 120);
-        Sky("PuffyCloud", "Cloud", () => CloudModels.Cloud(CloudShape.Puffy), 9.0f, 7.5f, 120, 400, 140);
+        Sky("PuffyCloud", "Cloud", () => CloudModels.Cloud(CloudShape.Puffy), 9.0f, 7.5f, 150, 380, 110);
         Sky("RedBalloon", "HotAirBalloon", () => SkyModels.HotAirBalloon(0), 4.8f, 4.5f, -35, 330, 110);
         Sky("Seagulls", "Seagulls", () => SkyModels.Seagulls(), 0.88f, 9f, -110, 290, 90);
         Sea("LittleSailboat", "Sailboat", () => SeaLifeModels.Sailboat(0), 4.5f, 4.5f, -75, 380);
