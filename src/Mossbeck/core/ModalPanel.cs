@@ -20,7 +20,13 @@ public sealed class ModalPanel : Behaviour
     public float FitTop;
     public float FitBottom = 30;
 
+    /// <summary>Controls laid out beside the panel rather than inside it (a shared close button): they
+    /// keep their place on the panel as it moves and shrinks.</summary>
+    public RectTransform[] Companions = [];
+
     private PanelStack? stack;
+    private System.Numerics.Vector2[]? companionOffsets;
+    private System.Numerics.Vector2 designPosition;
 
     protected override void OnEnable()
     {
@@ -55,8 +61,18 @@ public sealed class ModalPanel : Behaviour
         var canvas = OwnCanvas()?.Size ?? Canvas.SizeFor(Services.Screen.Width, Services.Screen.Height);
         var size = rect.SizeDelta;
         var s = FitScale(canvas);
+        if (companionOffsets == null)
+        {
+            designPosition = rect.AnchoredPosition;
+            companionOffsets = Companions.Select(c => c.AnchoredPosition - designPosition).ToArray();
+        }
         Transform.LocalScale = new System.Numerics.Vector3(s, s, 1);
         // Centre-anchored: the offset that puts the scaled top at FitTop below the canvas's top.
         rect.AnchoredPosition = rect.AnchoredPosition with { Y = canvas.Y / 2 - FitTop - size.Y * s / 2 };
+        for (var i = 0; i < Companions.Length; i++)
+        {
+            Companions[i].AnchoredPosition = rect.AnchoredPosition + companionOffsets[i] * s;
+            Companions[i].Transform.LocalScale = new System.Numerics.Vector3(s, s, 1);
+        }
     }
 }

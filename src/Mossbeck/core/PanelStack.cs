@@ -32,6 +32,18 @@ public sealed class PanelStack : Behaviour
         beneath.Add(group);
     }
 
+    /// <summary>The same for a control found by path when the game starts, so it may be built later.</summary>
+    public void HideBeneath(Transform root, string path) => pendingBeneath.Add((root, path));
+
+    private readonly List<(Transform Root, string Path)> pendingBeneath = new();
+
+    protected override void Start()
+    {
+        foreach (var (root, path) in pendingBeneath)
+            if (root.Find(path) is { } t) HideBeneath(t.GameObject);
+        pendingBeneath.Clear();
+    }
+
     /// <summary>Claims the back key before (higher priority) or after the panels. The handler answers
     /// whether it used the key.</summary>
     public void AddBackHandler(int priority, Func<bool> handle)

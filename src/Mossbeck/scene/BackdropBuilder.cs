@@ -11,8 +11,9 @@ internal static class BackdropBuilder
 {
     public static readonly Color Shade = new(0.09f, 0.06f, 0.12f, 0.55f);
 
-    // The bottom row would be cut by a panel's lower edge: it hides instead while a panel is open.
-    private static readonly string[] beneath = ["LevelButton", "AnimalButton", "HeartUpTrack", "HeartUpFill", "HeartUpButton"];
+    // The bottom row and the settings buttons would be cut by a panel's edge: they hide instead while one is open.
+    private static readonly string[] beneath =
+        ["LevelButton", "AnimalButton", "HeartUpTrack", "HeartUpFill", "HeartUpButton", "CanvasRight/SettingButton", "CanvasRight/SettingMusicButton"];
 
     public static void Build(UiKit kit, GameObject canvasUi, GameManager game)
     {
@@ -22,7 +23,6 @@ internal static class BackdropBuilder
         var stack = game.GameObject.AddComponent<PanelStack>();
         stack.blackPanel = black;
         game.GameObject.AddComponent<TextLegibility>();
-        foreach (var name in beneath)
-            if (canvasUi.Transform.Find(name) is { } t) stack.HideBeneath(t.GameObject);
+        foreach (var path in beneath) stack.HideBeneath(canvasUi.Transform, path);
     }
 }

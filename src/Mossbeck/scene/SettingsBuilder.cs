@@ -46,6 +46,8 @@ internal static class SettingsBuilder
             Centre(PanelWidth / 2 - 64, PanelCentreY + PanelHeight / 2 - 64, 116, 116), "Close");
         close.OnClick.AddListener(game.SettingBGMClose);
         close.GameObject.SetActive(false);
+        foreach (var panel in new[] { settingPanel, musicPanel })
+            panel.AddComponent(new ModalPanel { Close = close, FitTop = PanelTop, Companions = [close.GameObject.Require<RectTransform>()] });
 
         settingButton.OnClick.AddListener(manager.OnClick);
         musicButton.OnClick.AddListener(manager.OnMusicHaikeiClick);

@@ -30,6 +30,8 @@ public class WindowShapeTests
     [InlineData("AnimalButton", "CanvasAnimal", 1000, 450)]
     [InlineData("AnimalButton", "CanvasAnimal", 400, 400)]
     [InlineData("LevelButton", "CanvasLevel", 540, 960)]
+    [InlineData("SettingButton", "CanvasSetting", 1280, 720)]
+    [InlineData("SettingMusicButton", "CanvasSettingMusic", 1000, 450)]
     public void An_open_panel_fits_between_the_floating_texts_and_the_bottom_edge(string opener, string panel, int width, int height)
     {
         using var h = GameHarness.Start(seedStore: s => s.SetString(GameManager.KEY_ANIMAL, SavedText.FromIntArray([0])));

@@ -30,6 +30,8 @@ public class BackKeyTests
     [Theory]
     [InlineData("LevelButton", "CanvasLevel")]
     [InlineData("AnimalButton", "CanvasAnimal")]
+    [InlineData("SettingButton", "CanvasSetting")]
+    [InlineData("SettingMusicButton", "CanvasSettingMusic")]
     public void Esc_closes_an_open_panel_and_its_backdrop_and_gives_the_main_buttons_back(string opener, string panel)
     {
         using var h = Started();
@@ -135,7 +137,7 @@ public class BackKeyTests
         var panel = h.Find("CanvasAnimal").Transform;
         Assert.Same(panel.Parent, black.Parent);
         Assert.Equal(panel.SiblingIndex - 1, black.SiblingIndex);
-        foreach (var name in new[] { "LevelButton", "AnimalButton", "HeartUpButton" })
+        foreach (var name in new[] { "LevelButton", "AnimalButton", "HeartUpButton", "CanvasRight/SettingButton" })
             Assert.Equal(0f, h.Get<CanvasGroup>(name).Alpha);
 
         h.Press("CanvasAnimal/ButtonClose");
