@@ -1,3 +1,4 @@
+using Mossbeck.Core;
 using Mossbeck.Engine;
 using Mossbeck.Engine.Input;
 using Mossbeck.Engine.Physics;
@@ -21,9 +22,32 @@ public sealed class ViewingInput : Behaviour
 
     private InputFrame Input => Scene.GetSystem<InputFrame>();
 
+    private bool backClaimed;
+
+    // With the panels' back key in the scene, the follow goes before any panel and leaving viewing mode
+    // after them, so one press never does two things.
+    protected override void Start()
+    {
+        if (Scene.FindIncludingInactive("GameManager")?.GetComponent<PanelStack>() is not { } stack) return;
+        stack.AddBackHandler(PanelStack.FollowPriority, () =>
+        {
+            if (director is not { IsFollowing: true }) return false;
+            director.CloseFollowCam();
+            return true;
+        });
+        stack.AddBackHandler(PanelStack.ViewingPriority, () =>
+        {
+            if (kanshouManager is not { kanshouOn: false } viewing || !viewing.IsActiveAndEnabled) return false;
+            viewing.DisplayUI();
+            return true;
+        });
+        backClaimed = true;
+    }
+
     protected override void Update()
     {
         var input = Input;
+        if (input.BackPressed && backClaimed) return;
         if (input.BackPressed)
         {
             // Back steps out one level: from a follow to viewing mode, from viewing mode to the island.

@@ -16,6 +16,8 @@ public sealed class PanelStack : Behaviour
     /// say) gets the back key first.</summary>
     public const int PanelPriority = 0;
     public const int AdvertPriority = 100;
+    public const int FollowPriority = 50;
+    public const int ViewingPriority = -50;
 
     public GameObject? blackPanel;
 
