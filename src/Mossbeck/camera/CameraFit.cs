@@ -29,6 +29,8 @@ public sealed class CameraFit : Behaviour
 
     private const int RimPoints = 32;
 
+    private readonly List<Vector2> rim = new();
+
     private Camera? cam;
     private int fittedWidth, fittedHeight;
     private float fittedReserve;
@@ -36,6 +38,14 @@ public sealed class CameraFit : Behaviour
     public float Distance { get; private set; }
     public float AimHeight { get; private set; }
     public float FittedElevation { get; private set; }
+
+    /// <summary>Controls beside the island (paths under "CanvasUI") that its shore keeps clear of.</summary>
+    public string[] KeepClear = ["KanshouButton", "CanvasRight/SettingButton", "CanvasRight/SettingMusicButton"];
+
+    private readonly List<(float X0, float Y0, float X1, float Y1)> clear = new();
+
+    // Once the interface exists the fit can steer round its side buttons.
+    protected override void Start() => Fit();
 
     protected override void Awake()
     {
@@ -81,6 +91,7 @@ public sealed class CameraFit : Behaviour
         var bottom = Math.Clamp((fittedReserve + BottomClear * scale) / fittedHeight, 0f, 0.45f);
         var top = Math.Clamp(1 - TopClear * scale / fittedHeight, 0.55f, 1f);
         var aspect = fittedWidth / (float)fittedHeight;
+        CollectClearRects();
 
         // A tall, narrow window is limited by its width: looking down more steeply shows the island
         // bigger in the same width. Take the steepness that brings the camera closest, preferring the
@@ -135,7 +146,28 @@ public sealed class CameraFit : Behaviour
     private bool Fits(float distance, float aim, float bottom, float top, float aspect)
     {
         var (xMin, xMax, yMin, yMax) = Extent(distance, aim, aspect);
-        return xMin >= SideMargin && xMax <= 1 - SideMargin && yMin >= bottom && yMax <= top;
+        if (xMin < SideMargin || xMax > 1 - SideMargin || yMin < bottom || yMax > top) return false;
+        foreach (var p in rim)
+            foreach (var r in clear)
+                if (p.X > r.X0 && p.X < r.X1 && p.Y > r.Y0 && p.Y < r.Y1) return false;
+        return true;
+    }
+
+    /// <summary>The side controls' rectangles as fractions of the screen (y up), a little enlarged.</summary>
+    private void CollectClearRects()
+    {
+        clear.Clear();
+        if (Scene.Find("CanvasUI") is not { } canvasUi || canvasUi.GetComponent<Canvas>() is not { } canvas) return;
+        Scene.GetSystem<UiSystem>().LayoutAll(fittedWidth, fittedHeight);
+        var s = canvas.ScaleFactor;
+        foreach (var path in KeepClear)
+        {
+            if (canvasUi.Transform.Find(path) is not { } t || !t.GameObject.ActiveInHierarchy) continue;
+            if (t.GameObject.GetComponent<RectTransform>() is not { } rect) continue;
+            var r = rect.WorldRect;
+            const float pad = 0.01f;
+            clear.Add((r.X * s / fittedWidth - pad, r.Y * s / fittedHeight - pad, r.XMax * s / fittedWidth + pad, r.YMax * s / fittedHeight + pad));
+        }
     }
 
     /// <summary>The rim's bounds on screen, as fractions of the width and height (y up).</summary>
@@ -146,6 +178,7 @@ public sealed class CameraFit : Behaviour
         var (eye, f, r, u) = (t.Position, t.Forward, t.Right, t.Up);
         var tanHalf = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
         float xMin = 1, xMax = 0, yMin = 1, yMax = 0;
+        rim.Clear();
         for (var i = 0; i < 2 * RimPoints; i++)
         {
             var a = i * MathF.Tau / RimPoints;
@@ -154,6 +187,7 @@ public sealed class CameraFit : Behaviour
             if (z <= 1) return (-1, 2, -1, 2);
             var x = (Vector3.Dot(v, r) / z / (tanHalf * aspect) + 1) / 2;
             var y = (Vector3.Dot(v, u) / z / tanHalf + 1) / 2;
+            rim.Add(new Vector2(x, y));
             xMin = MathF.Min(xMin, x); xMax = MathF.Max(xMax, x);
             yMin = MathF.Min(yMin, y); yMax = MathF.Max(yMax, y);
         }
