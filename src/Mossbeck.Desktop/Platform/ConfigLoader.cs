@@ -73,6 +73,10 @@ public static class ConfigLoader
                 case "windowHeight": c = c with { WindowHeight = Side(p, problems) ?? c.WindowHeight }; break;
                 case "fullscreen": c = c with { Fullscreen = Bool(p, problems) ?? c.Fullscreen }; break;
                 case "privacyPolicyUrl": c = c with { PrivacyPolicyUrl = Url(p, problems) ?? c.PrivacyPolicyUrl }; break;
+                case "unfocusedFps": c = c with { UnfocusedFps = Rate(p, problems) ?? c.UnfocusedFps }; break;
+                case "idleFps": c = c with { IdleFps = Rate(p, problems) ?? c.IdleFps }; break;
+                case "idleAfterSeconds": c = c with { IdleAfterSeconds = Number(p, problems, 0, 86400, "") ?? c.IdleAfterSeconds }; break;
+                case "stats": c = c with { Stats = Bool(p, problems) ?? c.Stats }; break;
                 case "ads":
                     if (p.Value.ValueKind == JsonValueKind.Object) c = c with { Ads = ReadAds(p.Value, problems) };
                     else problems.Add("'ads' must be an object");
@@ -118,6 +122,13 @@ public static class ConfigLoader
         return null;
     }
 
+    private static int? Rate(JsonProperty p, List<string> problems)
+    {
+        if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var n) && n is >= 1 and <= 240) return n;
+        problems.Add($"'{p.Name}' must be a whole number of frames a second from 1 to 240");
+        return null;
+    }
+
     private static bool? Bool(JsonProperty p, List<string> problems, string prefix = "")
     {
         if (p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False) return p.Value.GetBoolean();
@@ -148,10 +159,10 @@ public static class ConfigLoader
         return null;
     }
 
-    private static double? Number(JsonProperty p, List<string> problems, double min, double max)
+    private static double? Number(JsonProperty p, List<string> problems, double min, double max, string prefix = "ads.")
     {
         if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetDouble(out var d) && d >= min && d <= max) return d;
-        problems.Add($"'ads.{p.Name}' must be a number from {min} to {max}");
+        problems.Add($"'{prefix}{p.Name}' must be a number from {min} to {max}");
         return null;
     }
 }

@@ -33,6 +33,18 @@ public sealed class FrameLoop(Scene scene, SystemClock clock, ILog log)
 
     public long FrameCount { get; private set; }
 
+    /// <summary>Chooses the frame rate: the display's while played, lower in the background or left alone.</summary>
+    public FramePacer? Pacer { get; init; }
+
+    /// <summary>Whether the frame statistics go to the log every period.</summary>
+    public bool LogStats { get; init; }
+
+    /// <summary>Receives the on-screen statistics text each frame, or null while they are hidden (F3).</summary>
+    public Action<string?>? ShowStats { get; init; }
+
+    /// <summary>The drawing's own figures (meshes and triangles drawn), added to the statistics.</summary>
+    public Func<string>? DrawFigures { get; init; }
+
     /// <summary>Asks the loop to end as if the window were closed; safe from any thread.</summary>
     public void RequestQuit() => quitRequested = true;
 
@@ -46,6 +58,9 @@ public sealed class FrameLoop(Scene scene, SystemClock clock, ILog log)
         var shot = Options.ScreenshotPath == null ? ShotState.None : ShotState.Due;
         var shotAskedAt = TimeSpan.Zero;
         var dt = FrameGap.ShortFrame;
+        var stats = new FrameStats();
+        var statsShown = false;
+        var focused = true;
         // Ad events arrive inside the frame, with the input and UI events, as the SDK's contract says.
         scene.AddInputPhase(new AdsPump(Ads, monotonic));
 
@@ -110,6 +125,11 @@ public sealed class FrameLoop(Scene scene, SystemClock clock, ILog log)
             Screen.Refresh();
             Input.Latch();
             if (Input.FullscreenTogglePressed) Raylib.ToggleBorderlessWindowed();
+            if (Input.StatsTogglePressed) statsShown = !statsShown;
+            if (FrameCount > 0) stats.Add(dt);
+            if (stats.Take() is { } period && LogStats) log.Line($"stats: {period}, {Pacer?.TargetFps ?? 0} fps asked; {DrawFigures?.Invoke()}");
+            ShowStats?.Invoke(statsShown ? StatsText(stats) : null);
+            Pace(dt, ref focused);
 
             scene.Frame(dt);
             Audio.Update();
@@ -151,6 +171,27 @@ public sealed class FrameLoop(Scene scene, SystemClock clock, ILog log)
                 break;
             }
         }
+    }
+
+    private void Pace(float dt, ref bool focused)
+    {
+        if (Pacer == null) return;
+        var nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            log.Line(focused ? "app: focused" : "app: in the background");
+        }
+        if (!Pacer.Next(dt, focused, Input.HadInput)) return;
+        Raylib.SetTargetFPS(Pacer.TargetFps);
+        log.Line($"app: drawing at {Pacer.TargetFps} frames a second");
+    }
+
+    private string StatsText(FrameStats stats)
+    {
+        var shown = stats.Last ?? stats.Current;
+        var figures = shown?.ToString() ?? "measuring";
+        return $"{figures}\n{Pacer?.TargetFps ?? 0} fps asked, {(Pacer?.SinceInput ?? 0):0} s since input\n{DrawFigures?.Invoke()}";
     }
 
     /// <summary>Pause and focus loss as of <paramref name="since"/> (the clock answers that time while they run), then resume and focus as of now.</summary>

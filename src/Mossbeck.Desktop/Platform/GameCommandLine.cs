@@ -136,6 +136,11 @@ public static class GameCommandLine
             CustomParser = r => NonEmpty(r, "--stage"),
         };
 
+        private readonly Option<bool> stats = new("--stats")
+        {
+            Description = "Log the frame rate and frame times (median, 99th percentile) every 10 seconds; F3 shows them on screen",
+        };
+
         // More flags: declare the Option above, add it here, and read it in Read.
         public Flags()
         {
@@ -151,6 +156,7 @@ public static class GameCommandLine
             Root.Options.Add(quitAfter);
             Root.Options.Add(seed);
             Root.Options.Add(language);
+            Root.Options.Add(stats);
         }
 
         public LaunchOptions Read(ParseResult r) => new()
@@ -167,6 +173,7 @@ public static class GameCommandLine
             Developer = r.GetValue(developer),
             Language = r.GetValue(language),
             Stage = r.GetValue(stage),
+            Stats = r.GetValue(stats),
         };
 
         private static string? NonEmpty(ArgumentResult r, string flag)

@@ -14,11 +14,24 @@ public sealed record GameConfig
     public string PrivacyPolicyUrl { get; init; } = DefaultPrivacyPolicyUrl;
     public AdsConfig Ads { get; init; } = new();
 
+    /// <summary>Frames a second while the window is in the background.</summary>
+    public int UnfocusedFps { get; init; } = 15;
+
+    /// <summary>Frames a second once a focused window has had no input for <see cref="IdleAfterSeconds"/>.</summary>
+    public int IdleFps { get; init; } = 30;
+
+    /// <summary>Seconds without input before a focused window rests; 0 never rests.</summary>
+    public double IdleAfterSeconds { get; init; } = 60;
+
+    /// <summary>Log the frame rate and frame times every ten seconds.</summary>
+    public bool Stats { get; init; }
+
     /// <summary>The flags win over the file.</summary>
     public GameConfig With(LaunchOptions flags) => this with
     {
         WindowWidth = flags.WindowSize?.Width ?? WindowWidth,
         WindowHeight = flags.WindowSize?.Height ?? WindowHeight,
         Fullscreen = flags.Fullscreen ?? Fullscreen,
+        Stats = flags.Stats || Stats,
     };
 }

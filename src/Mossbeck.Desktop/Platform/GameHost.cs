@@ -207,6 +207,10 @@ public static class GameHost
             Ads = parts.Ads,
             Options = ready.Options!,
             Capture = parts.Capture.RequestCapture,
+            Pacer = new FramePacer(Math.Max(hz, 60), config.UnfocusedFps, config.IdleFps, config.IdleAfterSeconds),
+            LogStats = config.Stats,
+            ShowStats = text => parts.Renderer!.Overlay = text,
+            DrawFigures = () => parts.Renderer!.Figures,
             FirstFrameDrawn = () =>
             {
                 var since = SinceProcessStart();

@@ -21,4 +21,5 @@ public sealed record LaunchOptions
     /// <summary>A language key to start in; null keeps the stored or system language.</summary>
     public string? Language { get; init; }
     public string? Stage { get; init; }
+    public bool Stats { get; init; }
 }

@@ -26,12 +26,20 @@ public sealed class RaylibInput : IInputSource
     /// <summary>F11 this frame; the window toggles fullscreen on it.</summary>
     public bool FullscreenTogglePressed { get; private set; }
 
+    /// <summary>F3 this frame; the frame statistics show or hide on it.</summary>
+    public bool StatsTogglePressed { get; private set; }
+
+    /// <summary>Whether anything came in this frame (a key, a button, the wheel, the pointer moving): someone is there.</summary>
+    public bool HadInput { get; private set; }
+
     public void Latch()
     {
         var height = Raylib.GetScreenHeight();
         Vector2 Up(Vector2 p) => new(p.X, height - p.Y);
 
+        var lastPointer = PointerPosition;
         PointerPosition = Up(Raylib.GetMousePosition());
+        var keys = false;
         if (GlfwInputHook.Installed)
         {
             buttonEvents.Clear();
@@ -51,10 +59,13 @@ public sealed class RaylibInput : IInputSource
 
         BackPressed = false;
         FullscreenTogglePressed = false;
+        StatsTogglePressed = false;
         // The key queue keeps a press even when its release came in the same poll.
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            if (key == (int)KeyboardKey.Escape) BackPressed = true;
+            keys = true;
+            if (key == (int)KeyboardKey.F3) StatsTogglePressed = true;
+            else if (key == (int)KeyboardKey.Escape) BackPressed = true;
             else if (key == (int)KeyboardKey.F11) FullscreenTogglePressed = true;
         }
 
@@ -64,5 +75,6 @@ public sealed class RaylibInput : IInputSource
         var count = Raylib.GetTouchPointCount();
         for (var i = 0; i < count; i++) points.Add((Raylib.GetTouchPointId(i), Up(Raylib.GetTouchPosition(i))));
         touchPoints.Next(points, touches);
+        HadInput = keys || touches.Count > 0 || Wheel != 0 || PointerPosition != lastPointer;
     }
 }

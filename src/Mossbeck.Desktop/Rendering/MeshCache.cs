@@ -20,7 +20,8 @@ internal sealed unsafe class MeshCache : IDisposable
     private readonly BackgroundWork work;
     private readonly HashSet<EngineMesh> failed = new();
 
-    public sealed class GpuMesh(MeshCache owner, EngineMesh source, RlMesh[] parts, float minY, float maxY, float radius)
+    public sealed class GpuMesh(MeshCache owner, EngineMesh source, RlMesh[] parts, float minY, float maxY, float radius,
+        Vector3 centre, float boundRadius)
     {
         public MeshCache Owner { get; } = owner;
         public EngineMesh Source { get; } = source;
@@ -32,6 +33,11 @@ internal sealed unsafe class MeshCache : IDisposable
 
         /// <summary>Farthest vertex from the local origin.</summary>
         public float Radius { get; } = radius;
+
+        /// <summary>Local bounding sphere, for leaving out what the camera cannot see.</summary>
+        public Vector3 Centre { get; } = centre;
+        public float BoundRadius { get; } = boundRadius;
+
         public int LastUsed { get; set; }
     }
 
@@ -83,6 +89,8 @@ internal sealed unsafe class MeshCache : IDisposable
     /// <summary>A mesh in raylib's space, split into pieces raylib can index; or why it cannot be drawn.</summary>
     private sealed class Converted(Piece[] pieces, float minY, float maxY, float radius, string? problem = null)
     {
+        public Vector3 Centre { get; init; }
+        public float BoundRadius { get; init; }
         public Piece[] Pieces { get; } = pieces;
         public float MinY { get; } = minY;
         public float MaxY { get; } = maxY;
@@ -122,8 +130,14 @@ internal sealed unsafe class MeshCache : IDisposable
         }
         var (min, max) = data.Bounds();
         var radius = 0f;
-        foreach (var p in data.Positions) radius = MathF.Max(radius, p.LengthSquared());
-        return new Converted(pieces, min.Y, max.Y, MathF.Sqrt(radius));
+        var centre = (min + max) / 2;
+        var bound = 0f;
+        foreach (var p in data.Positions)
+        {
+            radius = MathF.Max(radius, p.LengthSquared());
+            bound = MathF.Max(bound, Vector3.DistanceSquared(p, centre));
+        }
+        return new Converted(pieces, min.Y, max.Y, MathF.Sqrt(radius)) { Centre = centre, BoundRadius = MathF.Sqrt(bound) };
     }
 
     private GpuMesh? Upload(EngineMesh mesh, Converted? converted)
@@ -159,9 +173,25 @@ internal sealed unsafe class MeshCache : IDisposable
             piece.Colors.CopyTo(m.ColorsAs<byte>());
             piece.Indices.CopyTo(m.IndicesAs<ushort>());
             Raylib_cs.Raylib.UploadMesh(ref m, false);
+            if (m.VaoId != 0) ReleaseCpuCopy(ref m);
             parts[c] = m;
         }
-        return new GpuMesh(this, mesh, parts, converted.MinY, converted.MaxY, converted.Radius);
+        return new GpuMesh(this, mesh, parts, converted.MinY, converted.MaxY, converted.Radius, converted.Centre, converted.BoundRadius);
+    }
+
+    // Drawing reads only the GPU buffers once they are in a vertex array; the CPU arrays would sit in memory for
+    // nothing. raylib frees null pointers as nothing, so unloading stays the same. The index pointer is how
+    // raylib tells an indexed mesh from a plain one, so it keeps a one-entry stand-in.
+    private static void ReleaseCpuCopy(ref RlMesh m)
+    {
+        Raylib_cs.Raylib.MemFree(m.Vertices);
+        Raylib_cs.Raylib.MemFree(m.Normals);
+        Raylib_cs.Raylib.MemFree(m.Colors);
+        Raylib_cs.Raylib.MemFree(m.Indices);
+        m.Vertices = null;
+        m.Normals = null;
+        m.Colors = null;
+        m.Indices = (ushort*)Raylib_cs.Raylib.MemAlloc(sizeof(ushort));
     }
 
     /// <summary>Unloads meshes that have not been drawn for minutes.</summary>

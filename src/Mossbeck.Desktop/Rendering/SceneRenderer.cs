@@ -82,6 +82,12 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
         fonts.Rasterize();
     }
 
+    /// <summary>Developer figures drawn over everything (the frame statistics), or null for none.</summary>
+    public string? Overlay { get; set; }
+
+    /// <summary>What the last frame's 3D pass drew, for the frame statistics.</summary>
+    public string Figures => $"{world.DrawnMeshes} meshes, {world.DrawnTriangles} triangles drawn, {world.CulledMeshes} out of view";
+
     /// <summary>Meshes and sprites still being prepared in the background; each appears once it is ready.</summary>
     public int PendingWork => work.Running;
 
@@ -113,6 +119,7 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
         if (uiSystem != null) ui.DrawLayer(uiSystem, CanvasLayer.Background, height, frame);
         if (drawWorld) world.Draw(width, height, frame);
         if (uiSystem != null) ui.DrawLayer(uiSystem, CanvasLayer.Overlay, height, frame);
+        if (Overlay != null) DrawOverlay(Overlay);
         Rlgl.DrawRenderBatchActive();
         if (capture != null)
         {
@@ -128,6 +135,16 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
             world.Sweep(frame);
             textures.Sweep(frame);
         }
+    }
+
+    private static void DrawOverlay(string text)
+    {
+        const int size = 20, pad = 6;
+        var lines = text.Split('\n');
+        var width = 0;
+        foreach (var line in lines) width = Math.Max(width, Raylib.MeasureText(line, size));
+        Raylib.DrawRectangle(0, 0, width + 2 * pad, lines.Length * (size + 4) + 2 * pad, new Color(0, 0, 0, 170));
+        for (var i = 0; i < lines.Length; i++) Raylib.DrawText(lines[i], pad, pad + i * (size + 4), size, Color.White);
     }
 
     /// <summary>

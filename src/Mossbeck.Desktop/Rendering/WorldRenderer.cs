@@ -27,7 +27,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly List<Light> lights = new();
     private readonly List<EngineCamera> cameras = new();
     private readonly List<ParticleBurst> bursts = new();
-    private readonly List<(float Distance, MeshRenderer Renderer)> translucent = new();
+    private readonly List<Visible> opaque = new();
+    private readonly List<Visible> translucent = new();
     private readonly Stack<Transform> walk = new();
     private readonly Vector3[] lightDirs = new Vector3[WorldShader.MaxLights];
     private readonly Vector3[] lightColors = new Vector3[WorldShader.MaxLights];
@@ -48,6 +49,11 @@ internal sealed class WorldRenderer : IDisposable
     public bool Supersample { get; set; }
 
     public MeshCache Meshes => meshes;
+
+    /// <summary>What the last frame drew and left out as out of view, for the frame statistics.</summary>
+    public int DrawnMeshes { get; private set; }
+    public int CulledMeshes { get; private set; }
+    public long DrawnTriangles { get; private set; }
 
     /// <summary>The camera the frame is seen through, or null when none is on.</summary>
     public EngineCamera? Camera { get; private set; }
@@ -104,14 +110,15 @@ internal sealed class WorldRenderer : IDisposable
             if (!shader.IsValid) log.Line("render: the world shader did not compile; meshes use raylib's default shader");
         }
         var supersample = Supersample || output != null;
+        var aspect = (float)screenWidth / screenHeight;
         if (!supersample || !EnsureTarget(screenWidth * 2, screenHeight * 2))
         {
-            DrawWorld(frame);
+            DrawWorld(frame, aspect);
             return;
         }
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        DrawWorld(frame);
+        DrawWorld(frame, aspect);
         Raylib.EndTextureMode();
         if (output is { } o) Raylib.BeginTextureMode(o);
         // The target holds colour times coverage over transparent black: a premultiplied image.
@@ -133,7 +140,9 @@ internal sealed class WorldRenderer : IDisposable
         return true;
     }
 
-    private void DrawWorld(int frame)
+    private readonly record struct Visible(float Key, MeshRenderer Renderer, MeshCache.GpuMesh Gpu, Matrix4x4 World);
+
+    private void DrawWorld(int frame, float aspect)
     {
         var ct = Camera!.Transform;
         var eye = ct.Position;
@@ -150,19 +159,16 @@ internal sealed class WorldRenderer : IDisposable
         // Alpha accumulates as coverage, so the supersampled target composites correctly.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        translucent.Clear();
-        foreach (var r in renderers)
-        {
-            var m = r.Material;
-            if (m != null && m.Color.A < 0.999f && m.Shader != ShaderKind.Gradient)
-                translucent.Add((Vector3.DistanceSquared(r.Transform.Position, eye), r));
-            else DrawRenderer(r, frame);
-        }
+        Gather(frame, new ViewFrustum(eye, ct.Forward, ct.Up, Camera.FieldOfView, aspect, near, far), eye);
+        // Near to far, each by the far side of its bounds: what stands in front hides what is behind before it
+        // is shaded, and the sea, which everything stands on, comes last and is shaded only where it shows.
+        opaque.Sort((a, b) => a.Key.CompareTo(b.Key));
+        foreach (var v in opaque) DrawVisible(v);
         if (translucent.Count > 0)
         {
-            translucent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+            translucent.Sort((a, b) => b.Key.CompareTo(a.Key));
             Rlgl.DisableDepthMask();
-            foreach (var (_, r) in translucent) DrawRenderer(r, frame);
+            foreach (var v in translucent) DrawVisible(v);
             Rlgl.EnableDepthMask();
         }
         Raylib.EndBlendMode();
@@ -196,14 +202,47 @@ internal sealed class WorldRenderer : IDisposable
         shader!.SetFrame(lightDirs.AsSpan(0, count), lightColors.AsSpan(0, count), ambient, eyeRh, Rgb(Camera.ClearColor), fog);
     }
 
-    private void DrawRenderer(MeshRenderer r, int frame)
+    /// <summary>Sorts this frame's meshes into opaque and translucent, leaving out what lies wholly outside the view.</summary>
+    private void Gather(int frame, ViewFrustum frustum, Vector3 eye)
     {
-        var gpu = meshes.Get(r.Mesh!, frame);
-        if (gpu == null) return;
-        var material = r.Material;
-        ApplyMaterial(material, gpu);
-        var model = SpaceConversion.ToRaylib(r.Transform.WorldMatrix);
-        foreach (var part in gpu.Parts) Raylib.DrawMesh(part, shader!.Material, model);
+        opaque.Clear();
+        translucent.Clear();
+        var culled = 0;
+        long triangles = 0;
+        foreach (var r in renderers)
+        {
+            // Asked for even when out of view: it stays uploaded, and turning the camera never waits for it.
+            var gpu = meshes.Get(r.Mesh!, frame);
+            if (gpu == null) continue;
+            var world = r.Transform.WorldMatrix;
+            var centre = Vector3.Transform(gpu.Centre, world);
+            var radius = gpu.BoundRadius * MaxScale(world);
+            if (!frustum.Sees(centre, radius))
+            {
+                culled++;
+                continue;
+            }
+            foreach (var part in gpu.Parts) triangles += part.TriangleCount;
+            var m = r.Material;
+            var distance = Vector3.Distance(centre, eye);
+            if (m != null && m.Color.A < 0.999f && m.Shader != ShaderKind.Gradient)
+                translucent.Add(new Visible(distance, r, gpu, world));
+            else opaque.Add(new Visible(distance + radius, r, gpu, world));
+        }
+        DrawnMeshes = opaque.Count + translucent.Count;
+        CulledMeshes = culled;
+        DrawnTriangles = triangles;
+    }
+
+    private static float MaxScale(Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+
+    private void DrawVisible(Visible v)
+    {
+        ApplyMaterial(v.Renderer.Material, v.Gpu);
+        var model = SpaceConversion.ToRaylib(v.World);
+        foreach (var part in v.Gpu.Parts) Raylib.DrawMesh(part, shader!.Material, model);
     }
 
     private unsafe void ApplyMaterial(EngineMaterial? m, MeshCache.GpuMesh gpu)
