@@ -60,7 +60,7 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
         this.log = log;
         this.fonts = fonts;
         this.capture = capture;
-        world = new WorldRenderer(log, work);
+        world = new WorldRenderer(log, work) { Batching = Environment.GetEnvironmentVariable("MOSSBECK_NOBATCH") != "1" };
         textures = new TextureCache(log, work);
         painter = new UiPainter(textures);
         ui = new UiRenderer(painter, new TextDrawer(fonts));
@@ -86,7 +86,7 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
     public string? Overlay { get; set; }
 
     /// <summary>What the last frame's 3D pass drew, for the frame statistics.</summary>
-    public string Figures => $"{world.DrawnMeshes} meshes, {world.DrawnTriangles} triangles drawn, {world.CulledMeshes} out of view";
+    public string Figures => $"{world.DrawnMeshes} meshes ({world.Batches} merged), {world.DrawnTriangles} triangles drawn, {world.CulledMeshes} out of view";
 
     /// <summary>Meshes and sprites still being prepared in the background; each appears once it is ready.</summary>
     public int PendingWork => work.Running;
@@ -169,8 +169,8 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
             smooth = blended >= 3;
         }
         else smooth = GlFunctions.GetInteger(GlFunctions.Samples) is not 0;
-        world.Supersample = !smooth;
-        if (!smooth) log.Line("render: the window does not antialias; the 3D pass is supersampled 2x instead");
+        world.Supersample = smooth ? 1 : float.Parse(Environment.GetEnvironmentVariable("MOSSBECK_SS") ?? "2", System.Globalization.CultureInfo.InvariantCulture);
+        if (!smooth) log.Line($"render: the window does not antialias; the 3D pass is supersampled {world.Supersample}x instead");
     }
 
     /// <summary>

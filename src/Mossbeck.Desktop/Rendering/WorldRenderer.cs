@@ -27,6 +27,11 @@ internal sealed class WorldRenderer : IDisposable
     private readonly List<Light> lights = new();
     private readonly List<EngineCamera> cameras = new();
     private readonly List<ParticleBurst> bursts = new();
+    // Engine-space identity: converting it gives raylib's identity, for batches already placed in raylib's space.
+    private static readonly Matrix4x4 BatchWorld = Matrix4x4.Identity;
+
+    private readonly StaticBatches batches;
+    private readonly List<Candidate> candidates = new();
     private readonly List<Visible> opaque = new();
     private readonly List<Visible> translucent = new();
     private readonly Stack<Transform> walk = new();
@@ -42,11 +47,12 @@ internal sealed class WorldRenderer : IDisposable
     {
         this.log = log;
         meshes = new MeshCache(log, work);
+        batches = new StaticBatches(work);
         particles = new ParticleDrawer();
     }
 
-    /// <summary>Draw the world at twice the size and filter it down, for windows without working MSAA.</summary>
-    public bool Supersample { get; set; }
+    /// <summary>Draw the world this many times larger and filter it down, for windows without working MSAA; 1 draws it as it is.</summary>
+    public float Supersample { get; set; } = 1;
 
     public MeshCache Meshes => meshes;
 
@@ -54,6 +60,10 @@ internal sealed class WorldRenderer : IDisposable
     public int DrawnMeshes { get; private set; }
     public int CulledMeshes { get; private set; }
     public long DrawnTriangles { get; private set; }
+    public int Batches { get; private set; }
+
+    /// <summary>Whether still scenery is merged into a few batches (on unless turned off, for comparing).</summary>
+    public bool Batching { get; set; } = true;
 
     /// <summary>The camera the frame is seen through, or null when none is on.</summary>
     public EngineCamera? Camera { get; private set; }
@@ -109,9 +119,10 @@ internal sealed class WorldRenderer : IDisposable
             shader = new WorldShader();
             if (!shader.IsValid) log.Line("render: the world shader did not compile; meshes use raylib's default shader");
         }
-        var supersample = Supersample || output != null;
+        // A picture is always smoothed: the window's own antialiasing does not reach a texture.
+        var scale = output != null && Supersample <= 1 ? 2 : Supersample;
         var aspect = (float)screenWidth / screenHeight;
-        if (!supersample || !EnsureTarget(screenWidth * 2, screenHeight * 2))
+        if (scale <= 1 || !EnsureTarget((int)MathF.Round(screenWidth * scale), (int)MathF.Round(screenHeight * scale)))
         {
             DrawWorld(frame, aspect);
             return;
@@ -140,7 +151,9 @@ internal sealed class WorldRenderer : IDisposable
         return true;
     }
 
-    private readonly record struct Visible(float Key, MeshRenderer Renderer, MeshCache.GpuMesh Gpu, Matrix4x4 World);
+    private readonly record struct Visible(float Key, EngineMaterial? Material, Raylib_cs.Mesh[] Parts, float MinY, float MaxY, Matrix4x4 World);
+
+    private readonly record struct Candidate(MeshRenderer Renderer, MeshCache.GpuMesh Gpu, Matrix4x4 World, Vector3 Centre, float Radius);
 
     private void DrawWorld(int frame, float aspect)
     {
@@ -207,8 +220,8 @@ internal sealed class WorldRenderer : IDisposable
     {
         opaque.Clear();
         translucent.Clear();
-        var culled = 0;
-        long triangles = 0;
+        candidates.Clear();
+        batches.BeginFrame();
         foreach (var r in renderers)
         {
             // Asked for even when out of view: it stays uploaded, and turning the camera never waits for it.
@@ -216,22 +229,43 @@ internal sealed class WorldRenderer : IDisposable
             if (gpu == null) continue;
             var world = r.Transform.WorldMatrix;
             var centre = Vector3.Transform(gpu.Centre, world);
-            var radius = gpu.BoundRadius * MaxScale(world);
-            if (!frustum.Sees(centre, radius))
+            if (Batching) batches.Note(r, r.Material, world, centre);
+            candidates.Add(new Candidate(r, gpu, world, centre, gpu.BoundRadius * MaxScale(world)));
+        }
+        batches.EndFrame();
+
+        var culled = 0;
+        long triangles = 0;
+        foreach (var c in candidates)
+        {
+            if (batches.Covers(c.Renderer)) continue;
+            if (!frustum.Sees(c.Centre, c.Radius))
             {
                 culled++;
                 continue;
             }
-            foreach (var part in gpu.Parts) triangles += part.TriangleCount;
-            var m = r.Material;
-            var distance = Vector3.Distance(centre, eye);
-            if (m != null && m.Color.A < 0.999f && m.Shader != ShaderKind.Gradient)
-                translucent.Add(new Visible(distance, r, gpu, world));
-            else opaque.Add(new Visible(distance + radius, r, gpu, world));
+            foreach (var part in c.Gpu.Parts) triangles += part.TriangleCount;
+            var m = c.Renderer.Material;
+            var distance = Vector3.Distance(c.Centre, eye);
+            var v = new Visible(distance, m, c.Gpu.Parts, c.Gpu.MinY, c.Gpu.MaxY, c.World);
+            if (m != null && m.Color.A < 0.999f && m.Shader != ShaderKind.Gradient) translucent.Add(v);
+            else opaque.Add(v with { Key = distance + c.Radius });
+        }
+        foreach (var b in batches.Live)
+        {
+            if (!frustum.Sees(b.Centre, b.Radius))
+            {
+                culled++;
+                continue;
+            }
+            triangles += b.Triangles;
+            // Already in world space (raylib's), so drawn with no model transform.
+            opaque.Add(new Visible(Vector3.Distance(b.Centre, eye) + b.Radius, b.Material, b.Parts, 0, 0, BatchWorld));
         }
         DrawnMeshes = opaque.Count + translucent.Count;
         CulledMeshes = culled;
         DrawnTriangles = triangles;
+        Batches = batches.LiveCount;
     }
 
     private static float MaxScale(Matrix4x4 m) => MathF.Sqrt(MathF.Max(
@@ -240,12 +274,12 @@ internal sealed class WorldRenderer : IDisposable
 
     private void DrawVisible(Visible v)
     {
-        ApplyMaterial(v.Renderer.Material, v.Gpu);
+        ApplyMaterial(v.Material, v.MinY, v.MaxY);
         var model = SpaceConversion.ToRaylib(v.World);
-        foreach (var part in v.Gpu.Parts) Raylib.DrawMesh(part, shader!.Material, model);
+        foreach (var part in v.Parts) Raylib.DrawMesh(part, shader!.Material, model);
     }
 
-    private unsafe void ApplyMaterial(EngineMaterial? m, MeshCache.GpuMesh gpu)
+    private unsafe void ApplyMaterial(EngineMaterial? m, float minY, float maxY)
     {
         var kind = m?.Shader ?? ShaderKind.Lit;
         shader!.SetMode(kind switch { ShaderKind.Unlit => 1, ShaderKind.Gradient => 2, _ => 0 });
@@ -255,7 +289,7 @@ internal sealed class WorldRenderer : IDisposable
             var top = m.GetColor("_TopColor");
             var bottom = m.GetColor("_ButtomColor");
             shader.SetGradient(new Vector4(top.R, top.G, top.B, top.A), new Vector4(bottom.R, bottom.G, bottom.B, bottom.A),
-                new Vector2(gpu.MinY, gpu.MaxY));
+                new Vector2(minY, maxY));
         }
     }
 
@@ -267,6 +301,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         target = default;
+        batches.Dispose();
         meshes.Dispose();
         particles.Dispose();
         shader?.Dispose();

@@ -12,6 +12,9 @@ internal sealed unsafe class WorldShader : IDisposable
 {
     public const int MaxLights = 4;
 
+    // The meshes are flat-shaded (every triangle has its own vertices and face normal), so lighting a vertex
+    // gives what lighting each pixel would, at a fraction of the cost on a software rasteriser. Only what
+    // varies across a face stays per pixel: the haze with distance and the gradient.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -20,26 +23,6 @@ internal sealed unsafe class WorldShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 worldPos;
-        out vec3 worldNormal;
-        out vec4 color;
-        out float localY;
-        void main()
-        {
-            worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            worldNormal = mat3(matNormal) * vertexNormal;
-            color = vertexColor;
-            localY = vertexPosition.y;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 worldPos;
-        in vec3 worldNormal;
-        in vec4 color;
-        in float localY;
         uniform vec4 colDiffuse;
         uniform int mode;
         uniform int lightCount;
@@ -47,31 +30,21 @@ internal sealed unsafe class WorldShader : IDisposable
         uniform vec3 lightColor[4];
         uniform vec3 ambient;
         uniform vec3 viewPos;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec4 gradTop;
-        uniform vec4 gradBottom;
-        uniform vec2 gradSpan;
-        out vec4 finalColor;
+        out vec3 toEye;
+        out vec4 shaded;
+        out float localY;
         void main()
         {
-            vec3 toEye = viewPos - worldPos;
-            vec3 v = normalize(toEye);
-            vec3 n = normalize(worldNormal);
-            if (dot(n, v) < 0.0) n = -n;
-            vec4 base = color * colDiffuse;
+            vec3 worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            toEye = viewPos - worldPos;
+            localY = vertexPosition.y;
+            vec4 base = vertexColor * colDiffuse;
             vec3 c = base.rgb;
-            if (mode == 2)
+            if (mode == 0)
             {
-                // A flat mesh (a water surface) shows the top colour.
-                float span = gradSpan.y - gradSpan.x;
-                float t = span < 1e-3 ? 1.0 : clamp((localY - gradSpan.x) / span, 0.0, 1.0);
-                vec4 g = mix(gradBottom, gradTop, t);
-                base = vec4(c * g.rgb, base.a * g.a);
-                c = base.rgb;
-            }
-            else if (mode == 0)
-            {
+                vec3 v = normalize(toEye);
+                vec3 n = normalize(mat3(matNormal) * vertexNormal);
+                if (dot(n, v) < 0.0) n = -n;
                 // Sky fill stronger on faces that look up, a little warmth bounced onto the ones below.
                 float up = n.y * 0.5 + 0.5;
                 vec3 light = ambient * mix(0.82, 1.08, up);
@@ -81,11 +54,39 @@ internal sealed unsafe class WorldShader : IDisposable
                     float wrap = clamp((ndl + 0.3) / 1.3, 0.0, 1.0);
                     light += lightColor[i] * wrap * wrap * (3.0 - 2.0 * wrap) * 0.92;
                 }
-                float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0);
+                float facing = 1.0 - clamp(dot(n, v), 0.0, 1.0);
+                float rim = facing * facing * facing;
                 c = c * light + rim * 0.1 * (ambient + vec3(0.15));
                 // Highlights roll off instead of clipping per channel, so sunlit colours keep their hue.
                 float m = max(c.r, max(c.g, c.b));
                 if (m > 0.8) c *= (0.8 + 0.2 * (1.0 - exp(-(m - 0.8) / 0.2))) / m;
+            }
+            shaded = vec4(c, base.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 toEye;
+        in vec4 shaded;
+        in float localY;
+        uniform int mode;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec4 gradTop;
+        uniform vec4 gradBottom;
+        uniform vec2 gradSpan;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = shaded;
+            if (mode == 2)
+            {
+                // A flat mesh (a water surface) shows the top colour.
+                float span = gradSpan.y - gradSpan.x;
+                float t = span < 1e-3 ? 1.0 : clamp((localY - gradSpan.x) / span, 0.0, 1.0);
+                base *= mix(gradBottom, gradTop, t);
             }
             // Distance haze toward the sky colour; the last stretch also fades out, so the far sea
             // melts into whatever sky is drawn behind it instead of ending at a line.
@@ -93,8 +94,7 @@ internal sealed unsafe class WorldShader : IDisposable
             float span = max(fogRange.y - fogRange.x, 1.0);
             float f = smoothstep(0.0, 1.0, (d - fogRange.x) / span);
             float fade = smoothstep(fogRange.x + span * 0.55, fogRange.y, d);
-            c = mix(c, fogColor, f * 0.7);
-            finalColor = vec4(c, base.a * (1.0 - fade));
+            finalColor = vec4(mix(base.rgb, fogColor, f * 0.7), base.a * (1.0 - fade));
         }
         """;
 

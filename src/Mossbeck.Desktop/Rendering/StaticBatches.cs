@@ -1,0 +1,271 @@
+using System.Numerics;
+using Mossbeck.Engine.Numerics;
+using Mossbeck.Engine.Rendering;
+using EngineMaterial = Mossbeck.Engine.Rendering.Material;
+using EngineMesh = Mossbeck.Engine.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Mossbeck.Desktop.Rendering;
+
+/// <summary>
+/// Merges the scenery that stands still into a few meshes, one per material and patch of ground, so the world
+/// costs a handful of draws instead of one per object. Nothing is declared static: a mesh renderer whose place,
+/// mesh and material have stayed the same for a few seconds joins a batch, and a batch breaks up the frame one
+/// of its members moves, changes or is switched off (gifts and animals come and go at run time), its other
+/// members drawn one by one again until they are merged anew. What breaks a batch waits longer each time, so
+/// what keeps moving stops being merged.
+/// </summary>
+internal sealed unsafe class StaticBatches(BackgroundWork work) : IDisposable
+{
+    /// <summary>Frames (about three seconds) an object must stand still before it is merged.</summary>
+    public const int SettleFrames = 180;
+
+    /// <summary>Side of the square patches of ground a batch covers, so each can still be left out of view.</summary>
+    public const float PatchSize = 600f;
+
+    private readonly Dictionary<MeshRenderer, Track> tracks = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<BatchKey, Batch> batches = new();
+    private readonly List<Batch> building = new();
+    private readonly List<MeshRenderer> gone = new();
+    private readonly HashSet<BatchKey> due = new();
+    private int frame;
+
+    public readonly record struct BatchKey(ShaderKind Shader, Color Color, int PatchX, int PatchZ);
+
+    private sealed class Track(EngineMesh mesh, Matrix4x4 world, BatchKey key)
+    {
+        public EngineMesh Mesh = mesh;
+        public Matrix4x4 World = world;
+        public BatchKey Key = key;
+        public int Still;
+        public int Settle = SettleFrames;
+        public int Seen;
+        public Batch? In;
+    }
+
+    public sealed class Batch(BatchKey key, EngineMaterial material, MeshRenderer[] members)
+    {
+        public BatchKey Key { get; } = key;
+        public EngineMaterial Material { get; } = material;
+        public MeshRenderer[] Members { get; } = members;
+        public RlMesh[] Parts { get; set; } = [];
+        public Vector3 Centre { get; set; }
+        public float Radius { get; set; }
+        public bool Live { get; set; }
+        public long Triangles { get; set; }
+    }
+
+    /// <summary>The merged meshes ready to draw this frame.</summary>
+    public IEnumerable<Batch> Live => batches.Values.Where(b => b.Live);
+
+    public int LiveCount { get; private set; }
+
+    public void BeginFrame() => frame++;
+
+    /// <summary>Notes this frame's renderer and its world matrix. Every drawn renderer is noted before <see cref="EndFrame"/>.</summary>
+    public void Note(MeshRenderer r, EngineMaterial? material, Matrix4x4 world, Vector3 worldCentre)
+    {
+        if (material == null || material.Shader == ShaderKind.Gradient || material.Color.A < 0.999f) return;
+        var key = new BatchKey(material.Shader, material.Color,
+            (int)MathF.Floor(worldCentre.X / PatchSize), (int)MathF.Floor(worldCentre.Z / PatchSize));
+        if (!tracks.TryGetValue(r, out var t))
+        {
+            t = new Track(r.Mesh!, world, key);
+            tracks[r] = t;
+        }
+        else if (t.World != world || t.Mesh != r.Mesh || t.Key != key)
+        {
+            if (t.In != null)
+            {
+                Dissolve(t.In);
+                t.Settle = Math.Min(t.Settle * 2, SettleFrames * 64);
+            }
+            t.World = world;
+            t.Mesh = r.Mesh!;
+            t.Key = key;
+            t.Still = 0;
+        }
+        else t.Still++;
+        t.Seen = frame;
+        if (t.In == null && t.Still == t.Settle) due.Add(key);
+    }
+
+    /// <summary>After <see cref="EndFrame"/>: whether the renderer is drawn as part of a live batch, and must not be drawn on its own.</summary>
+    public bool Covers(MeshRenderer r) => tracks.TryGetValue(r, out var t) && t.In is { Live: true };
+
+    /// <summary>
+    /// After every renderer was noted: breaks the batches a member has left, starts merging what has settled, and
+    /// uploads the merges that are done.
+    /// </summary>
+    public void EndFrame()
+    {
+        gone.Clear();
+        foreach (var (r, t) in tracks)
+        {
+            if (t.Seen == frame) continue;
+            if (t.In != null)
+            {
+                Dissolve(t.In);
+                t.Settle = Math.Min(t.Settle * 2, SettleFrames * 64);
+            }
+            // Kept a while so something switched off and on again remembers how restless it is.
+            if (frame - t.Seen > SettleFrames * 64) gone.Add(r);
+        }
+        foreach (var r in gone) tracks.Remove(r);
+
+        foreach (var key in due) StartMerge(key);
+        due.Clear();
+
+        for (var i = building.Count - 1; i >= 0; i--)
+        {
+            var b = building[i];
+            if (!work.IsDone(b)) continue;
+            building.RemoveAt(i);
+            var merged = work.Take(b) as MergedMesh;
+            if (batches.GetValueOrDefault(b.Key) != b || merged == null)
+            {
+                Release(b);
+                continue;
+            }
+            Upload(b, merged);
+        }
+        LiveCount = batches.Values.Count(b => b.Live);
+    }
+
+    private void StartMerge(BatchKey key)
+    {
+        var members = new List<(MeshRenderer R, Track T)>();
+        foreach (var (r, t) in tracks)
+            if (t.Key == key && t.Seen == frame && t.Still >= t.Settle && (t.In == null || t.In.Key == key)) members.Add((r, t));
+        if (members.Count < 2) return;
+        if (batches.TryGetValue(key, out var old)) Dissolve(old);
+        var batch = new Batch(key, members[0].R.Material!, members.Select(m => m.R).ToArray());
+        foreach (var (_, t) in members) t.In = batch;
+        batches[key] = batch;
+        building.Add(batch);
+        var sources = members.Select(m => (m.T.Mesh, m.T.World)).ToArray();
+        work.Start(batch, () => MergedMesh.Merge(sources.Select(s => (s.Mesh.Data, s.World)).ToArray()));
+    }
+
+    private void Dissolve(Batch b)
+    {
+        foreach (var r in b.Members)
+            if (tracks.TryGetValue(r, out var t) && t.In == b)
+            {
+                t.In = null;
+                t.Still = 0;
+            }
+        if (batches.GetValueOrDefault(b.Key) == b) batches.Remove(b.Key);
+        // A merge still running is dropped when it finishes.
+        if (!building.Contains(b)) Release(b);
+    }
+
+    private static void Upload(Batch b, MergedMesh merged)
+    {
+        var parts = new RlMesh[merged.Pieces.Count];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var (pos, nor, col) = merged.Pieces[i];
+            var m = new RlMesh { VertexCount = pos.Length, TriangleCount = pos.Length / 3 };
+            // raylib copies from these into its buffers; they are handed back right after.
+            fixed (Vector3* p = pos)
+            fixed (Vector3* n = nor)
+            fixed (byte* c = col)
+            {
+                m.Vertices = (float*)p;
+                m.Normals = (float*)n;
+                m.Colors = c;
+                Raylib_cs.Raylib.UploadMesh(ref m, false);
+                m.Vertices = null;
+                m.Normals = null;
+                m.Colors = null;
+            }
+            parts[i] = m;
+            b.Triangles += m.TriangleCount;
+        }
+        b.Parts = parts;
+        b.Centre = merged.Centre;
+        b.Radius = merged.Radius;
+        b.Live = parts.Length > 0 && parts.All(p => p.VaoId != 0);
+        if (!b.Live) Release(b);
+    }
+
+    private static void Release(Batch b)
+    {
+        b.Live = false;
+        foreach (var p in b.Parts) Raylib_cs.Raylib.UnloadMesh(p);
+        b.Parts = [];
+    }
+
+    public void Dispose()
+    {
+        foreach (var b in batches.Values) Release(b);
+        batches.Clear();
+        tracks.Clear();
+    }
+}
+
+/// <summary>
+/// Meshes placed in the world and joined into plain triangle lists (three vertices a triangle, as the meshes
+/// are flat-shaded anyway) in raylib's space, in pieces of a bounded size.
+/// </summary>
+internal sealed class MergedMesh
+{
+    public const int MaxTrianglesPerPiece = 21845;
+
+    public List<(Vector3[] Positions, Vector3[] Normals, byte[] Colors)> Pieces { get; } = new();
+    public Vector3 Centre { get; private set; }
+    public float Radius { get; private set; }
+
+    // Any thread: reads only the meshes' data and the matrices it is given.
+    public static MergedMesh Merge(IReadOnlyList<(MeshData Data, Matrix4x4 World)> sources, int maxTriangles = MaxTrianglesPerPiece)
+    {
+        var result = new MergedMesh();
+        var pos = new List<Vector3>();
+        var nor = new List<Vector3>();
+        var col = new List<byte>();
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var (data, world) in sources)
+        {
+            var n = data.Positions.Length;
+            if (data.Normals.Length != n || data.Colors.Length != n) continue;
+            // Normals go through the inverse transpose, so a stretched object keeps them square to its faces.
+            var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+            var idx = data.Indices;
+            for (var i = 0; i + 2 < idx.Length; i += 3)
+            {
+                if ((uint)idx[i] >= (uint)n || (uint)idx[i + 1] >= (uint)n || (uint)idx[i + 2] >= (uint)n) continue;
+                if (pos.Count / 3 >= maxTriangles) Flush();
+                for (var k = 0; k < 3; k++)
+                {
+                    var v = idx[i + k];
+                    var p = Vector3.Transform(data.Positions[v], world);
+                    min = Vector3.Min(min, p);
+                    max = Vector3.Max(max, p);
+                    pos.Add(SpaceConversion.ToRaylib(p));
+                    nor.Add(SpaceConversion.ToRaylib(Vector3.Normalize(Vector3.TransformNormal(data.Normals[v], normalMatrix))));
+                    var c = data.Colors[v];
+                    col.Add(ColorConvert.Byte(c.R));
+                    col.Add(ColorConvert.Byte(c.G));
+                    col.Add(ColorConvert.Byte(c.B));
+                    col.Add(ColorConvert.Byte(c.A));
+                }
+            }
+        }
+        Flush();
+        if (result.Pieces.Count == 0) return result;
+        result.Centre = (min + max) / 2;
+        result.Radius = Vector3.Distance(min, max) / 2;
+        return result;
+
+        void Flush()
+        {
+            if (pos.Count == 0) return;
+            result.Pieces.Add((pos.ToArray(), nor.ToArray(), col.ToArray()));
+            pos.Clear();
+            nor.Clear();
+            col.Clear();
+        }
+    }
+}
