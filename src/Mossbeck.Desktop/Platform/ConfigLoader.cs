@@ -76,6 +76,7 @@ public static class ConfigLoader
                 case "unfocusedFps": c = c with { UnfocusedFps = Rate(p, problems) ?? c.UnfocusedFps }; break;
                 case "idleFps": c = c with { IdleFps = Rate(p, problems) ?? c.IdleFps }; break;
                 case "idleAfterSeconds": c = c with { IdleAfterSeconds = Number(p, problems, 0, 86400, "") ?? c.IdleAfterSeconds }; break;
+                case "supersample": c = c with { Supersample = (float?)Number(p, problems, 1, 2, "") ?? c.Supersample }; break;
                 case "stats": c = c with { Stats = Bool(p, problems) ?? c.Stats }; break;
                 case "ads":
                     if (p.Value.ValueKind == JsonValueKind.Object) c = c with { Ads = ReadAds(p.Value, problems) };

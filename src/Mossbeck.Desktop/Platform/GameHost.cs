@@ -144,7 +144,7 @@ public static class GameHost
             // The first frame's logic (every Start, the restore) needs no window: run it now, undrawn.
             scene.Frame(FrameGap.ShortFrame);
             // And the first drawn frame's CPU half: layout, glyphs, the on-screen sprites and meshes.
-            parts.Renderer = new SceneRenderer(log, parts.Fonts, parts.Capture);
+            parts.Renderer = new SceneRenderer(log, parts.Fonts, parts.Capture) { Supersample = config.Supersample };
             parts.Renderer.Prepare(scene, config.WindowWidth, config.WindowHeight);
             return new Ready(ExitOk, config, options, folderLock, log, parts, scene, SinceProcessStart());
         }

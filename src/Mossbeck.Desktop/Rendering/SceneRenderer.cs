@@ -60,7 +60,7 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
         this.log = log;
         this.fonts = fonts;
         this.capture = capture;
-        world = new WorldRenderer(log, work) { Batching = Environment.GetEnvironmentVariable("MOSSBECK_NOBATCH") != "1" };
+        world = new WorldRenderer(log, work);
         textures = new TextureCache(log, work);
         painter = new UiPainter(textures);
         ui = new UiRenderer(painter, new TextDrawer(fonts));
@@ -81,6 +81,14 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
         if (uiSystem != null) ui.RequireGlyphs(uiSystem);
         fonts.Rasterize();
     }
+
+    /// <summary>
+    /// How much larger the world is drawn, then filtered down, where the window does not antialias. 1.5 looks
+    /// as smooth as 2 on this art at a little over half the pixels.
+    /// </summary>
+    public float Supersample { get; set; } = DefaultSupersample;
+
+    public const float DefaultSupersample = 1.5f;
 
     /// <summary>Developer figures drawn over everything (the frame statistics), or null for none.</summary>
     public string? Overlay { get; set; }
@@ -169,8 +177,8 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
             smooth = blended >= 3;
         }
         else smooth = GlFunctions.GetInteger(GlFunctions.Samples) is not 0;
-        world.Supersample = smooth ? 1 : float.Parse(Environment.GetEnvironmentVariable("MOSSBECK_SS") ?? "2", System.Globalization.CultureInfo.InvariantCulture);
-        if (!smooth) log.Line($"render: the window does not antialias; the 3D pass is supersampled {world.Supersample}x instead");
+        world.Supersample = smooth ? 1 : Supersample;
+        if (!smooth) log.Line($"render: the window does not antialias; the 3D pass is supersampled {Supersample:0.##}x instead");
     }
 
     /// <summary>

@@ -15,8 +15,21 @@ namespace Mossbeck.Desktop.Rendering;
 /// members drawn one by one again until they are merged anew. What breaks a batch waits longer each time, so
 /// what keeps moving stops being merged.
 /// </summary>
-internal sealed unsafe class StaticBatches(BackgroundWork work) : IDisposable
+internal sealed unsafe class StaticBatches : IDisposable
 {
+    private readonly BackgroundWork work;
+    private readonly Func<MergedMesh, RlMesh[]?> upload;
+    private readonly Action<RlMesh[]> release;
+
+    /// <param name="upload">Puts a merge on the GPU (null when it could not); raylib's by default.</param>
+    /// <param name="release">Frees what <paramref name="upload"/> made.</param>
+    public StaticBatches(BackgroundWork work, Func<MergedMesh, RlMesh[]?>? upload = null, Action<RlMesh[]>? release = null)
+    {
+        this.work = work;
+        this.upload = upload ?? UploadToGpu;
+        this.release = release ?? (parts => { foreach (var p in parts) Raylib_cs.Raylib.UnloadMesh(p); });
+    }
+
     /// <summary>Frames (about three seconds) an object must stand still before it is merged.</summary>
     public const int SettleFrames = 180;
 
@@ -160,7 +173,22 @@ internal sealed unsafe class StaticBatches(BackgroundWork work) : IDisposable
         if (!building.Contains(b)) Release(b);
     }
 
-    private static void Upload(Batch b, MergedMesh merged)
+    private void Upload(Batch b, MergedMesh merged)
+    {
+        var parts = merged.Pieces.Count > 0 ? upload(merged) : null;
+        if (parts == null)
+        {
+            Dissolve(b);
+            return;
+        }
+        b.Parts = parts;
+        foreach (var p in parts) b.Triangles += p.TriangleCount;
+        b.Centre = merged.Centre;
+        b.Radius = merged.Radius;
+        b.Live = true;
+    }
+
+    private static RlMesh[]? UploadToGpu(MergedMesh merged)
     {
         var parts = new RlMesh[merged.Pieces.Count];
         for (var i = 0; i < parts.Length; i++)
@@ -181,19 +209,16 @@ internal sealed unsafe class StaticBatches(BackgroundWork work) : IDisposable
                 m.Colors = null;
             }
             parts[i] = m;
-            b.Triangles += m.TriangleCount;
         }
-        b.Parts = parts;
-        b.Centre = merged.Centre;
-        b.Radius = merged.Radius;
-        b.Live = parts.Length > 0 && parts.All(p => p.VaoId != 0);
-        if (!b.Live) Release(b);
+        if (parts.All(p => p.VaoId != 0)) return parts;
+        foreach (var p in parts) Raylib_cs.Raylib.UnloadMesh(p);
+        return null;
     }
 
-    private static void Release(Batch b)
+    private void Release(Batch b)
     {
         b.Live = false;
-        foreach (var p in b.Parts) Raylib_cs.Raylib.UnloadMesh(p);
+        if (b.Parts.Length > 0) release(b.Parts);
         b.Parts = [];
     }
 

@@ -62,9 +62,6 @@ internal sealed class WorldRenderer : IDisposable
     public long DrawnTriangles { get; private set; }
     public int Batches { get; private set; }
 
-    /// <summary>Whether still scenery is merged into a few batches (on unless turned off, for comparing).</summary>
-    public bool Batching { get; set; } = true;
-
     /// <summary>The camera the frame is seen through, or null when none is on.</summary>
     public EngineCamera? Camera { get; private set; }
 
@@ -229,7 +226,7 @@ internal sealed class WorldRenderer : IDisposable
             if (gpu == null) continue;
             var world = r.Transform.WorldMatrix;
             var centre = Vector3.Transform(gpu.Centre, world);
-            if (Batching) batches.Note(r, r.Material, world, centre);
+            batches.Note(r, r.Material, world, centre);
             candidates.Add(new Candidate(r, gpu, world, centre, gpu.BoundRadius * MaxScale(world)));
         }
         batches.EndFrame();

@@ -26,7 +26,7 @@ public class GameCommandLineTests
     {
         var (result, _, err) = Parse(
             "--data-dir", "/tmp/moss data", "--window", "600x800", "--fullscreen", "--screenshot", "shots/a.png",
-            "--screenshot-after", "1.5", "--quit-after", "0", "--seed", "-7", "--language", "ChineseH");
+            "--screenshot-after", "1.5", "--quit-after", "0", "--seed", "-7", "--language", "ChineseH", "--stats");
         Assert.True(result.ShouldRun, err);
         var o = result.Options!;
         Assert.Equal("/tmp/moss data", o.DataDir);
@@ -37,6 +37,8 @@ public class GameCommandLineTests
         Assert.Equal(0, o.QuitAfterSeconds);
         Assert.Equal(-7, o.Seed);
         Assert.Equal("ChineseH", o.Language);
+        Assert.True(o.Stats);
+        Assert.True(new GameConfig().With(o).Stats);
     }
 
     [Fact]

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Mossbeck.Desktop.Rendering;
+using Mossbeck.Engine.Numerics;
+using Mossbeck.Engine.Rendering;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Mossbeck.Desktop.Tests.Rendering;
+
+public class StaticBatchesTests
+{
+    private static MeshData Triangle(Color color) => new()
+    {
+        Positions = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ],
+        Normals = [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
+        Colors = [color, color, color],
+        Indices = [0, 1, 2],
+    };
+
+    /// <summary>Three trees on one patch, one shared material, and a merger that "uploads" without a GPU.</summary>
+    private sealed class Grove
+    {
+        public readonly Material Material = new("tree");
+        public readonly MeshRenderer[] Trees;
+        public readonly Matrix4x4[] Places = [Matrix4x4.CreateTranslation(10, 0, 10), Matrix4x4.CreateTranslation(20, 0, 10), Matrix4x4.CreateTranslation(30, 0, 10)];
+        public readonly StaticBatches Batches;
+        public int Uploads, Releases;
+        public long LastTriangles;
+
+        public Grove()
+        {
+            Trees = Enumerable.Range(0, 3).Select(i => new MeshRenderer { Mesh = new Mesh("tree" + i, Triangle(Color.White)), Material = Material }).ToArray();
+            Batches = new StaticBatches(new BackgroundWork(), merged =>
+            {
+                Uploads++;
+                LastTriangles = merged.Pieces.Sum(p => p.Positions.Length / 3);
+                return [new RlMesh { TriangleCount = (int)LastTriangles }];
+            }, _ => Releases++);
+        }
+
+        public void Frame(bool[]? on = null)
+        {
+            Batches.BeginFrame();
+            for (var i = 0; i < Trees.Length; i++)
+                if (on?[i] ?? true) Batches.Note(Trees[i], Trees[i].Material, Places[i], Places[i].Translation);
+            Batches.EndFrame();
+        }
+
+        public void UntilMerged()
+        {
+            for (var i = 0; i < StaticBatches.SettleFrames + 2000 && !Batches.Covers(Trees[0]); i++)
+            {
+                Frame();
+                if (i > StaticBatches.SettleFrames) Thread.Sleep(1);
+            }
+        }
+
+        public bool[] Covered => Trees.Select(Batches.Covers).ToArray();
+    }
+
+    [Fact]
+    public void What_stands_still_is_merged_into_one_batch_after_settling()
+    {
+        var g = new Grove();
+        for (var i = 0; i < StaticBatches.SettleFrames - 1; i++) g.Frame();
+        Assert.Equal([false, false, false], g.Covered);
+        g.UntilMerged();
+        Assert.Equal([true, true, true], g.Covered);
+        Assert.Equal((1, 3L), (g.Uploads, g.LastTriangles));
+        Assert.Equal(1, g.Batches.LiveCount);
+    }
+
+    public static TheoryData<string> Changes => ["switched off", "moved", "recoloured", "mesh replaced"];
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_member_that_changes_breaks_its_batch_in_the_same_frame(string change)
+    {
+        var g = new Grove();
+        g.UntilMerged();
+        bool[]? on = null;
+        switch (change)
+        {
+            case "switched off": on = [true, true, false]; break;
+            case "moved": g.Places[2] = Matrix4x4.CreateTranslation(31, 0, 10); break;
+            case "recoloured": g.Trees[2].Material = new Material("tree") { Color = new Color(1, 0, 0) }; break;
+            case "mesh replaced": g.Trees[2].Mesh = new Mesh("bigger", Triangle(Color.White)); break;
+        }
+        g.Frame(on);
+        // Every tree is drawn on its own again at once: none is hidden in a batch that no longer matches.
+        Assert.Equal([false, false, false], g.Covered);
+        Assert.Equal(1, g.Releases);
+        Assert.Equal(0, g.Batches.LiveCount);
+
+        // The others settle again and merge without the one that changed; it waits longer.
+        for (var i = 0; i < StaticBatches.SettleFrames * 2 + 2000 && !g.Batches.Covers(g.Trees[0]); i++)
+        {
+            g.Frame(on);
+            if (i > StaticBatches.SettleFrames) Thread.Sleep(1);
+        }
+        Assert.Equal([true, true, false], g.Covered);
+        Assert.Equal(2L, g.LastTriangles);
+    }
+
+    [Fact]
+    public void Translucent_and_gradient_materials_are_never_merged()
+    {
+        var g = new Grove();
+        g.Trees[0].Material = new Material("glass") { Color = new Color(1, 1, 1, 0.5f) };
+        g.Trees[1].Material = new Material("sky", ShaderKind.Gradient);
+        g.Trees[2].Material = new Material("glass") { Color = new Color(1, 1, 1, 0.5f) };
+        for (var i = 0; i < StaticBatches.SettleFrames + 200; i++) g.Frame();
+        Assert.Equal([false, false, false], g.Covered);
+        Assert.Equal(0, g.Uploads);
+    }
+}
