@@ -7,18 +7,18 @@ using Raylib_cs;
 // The yardstick the game's frame rate, CPU and memory are measured against: the smallest raylib program with the
 // game's window flags and frame cap, drawing a given number of flat-shaded lit triangles where the game's camera
 // would see its island, with the same antialiasing. With --triangles 0 it is the empty window.
-//   yardstick [--window WxH] [--triangles N] [--supersample auto|1|1.5|2] [--quit-after SECONDS] [--stats]
+//   yardstick [--window WxH] [--triangles N] [--supersample auto|1|1.5|2] [--quit-after SECONDS] [--stats] [--fps N]
 var options = Yardstick.Options.Parse(args);
 if (options == null)
 {
-    Console.Error.WriteLine("usage: yardstick [--window WxH] [--triangles N] [--supersample auto|SCALE] [--quit-after SECONDS] [--stats]");
+    Console.Error.WriteLine("usage: yardstick [--window WxH] [--triangles N] [--supersample auto|SCALE] [--quit-after SECONDS] [--stats] [--fps N]");
     return 2;
 }
 return Yardstick.Run(options);
 
 internal static class Yardstick
 {
-    internal sealed record Options(int Width, int Height, int Triangles, float? Supersample, double? QuitAfter, bool Stats)
+    internal sealed record Options(int Width, int Height, int Triangles, float? Supersample, double? QuitAfter, bool Stats, int? Fps = null)
     {
         public static Options? Parse(string[] args)
         {
@@ -48,6 +48,10 @@ internal static class Yardstick
                         o = o with { QuitAfter = q };
                         break;
                     case "--stats": o = o with { Stats = true }; break;
+                    case "--fps":
+                        if (!int.TryParse(Next(), out var fps) || fps < 1) return null;
+                        o = o with { Fps = fps };
+                        break;
                     default: return null;
                 }
             }
@@ -89,7 +93,7 @@ internal static class Yardstick
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(o.Width, o.Height, "yardstick");
         if (!Raylib.IsWindowReady()) return 1;
-        Raylib.SetTargetFPS(Math.Max(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()), 60));
+        Raylib.SetTargetFPS(o.Fps ?? Math.Max(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()), 60));
 
         var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         var material = Raylib.LoadMaterialDefault();
@@ -97,7 +101,8 @@ internal static class Yardstick
         var meshes = Field(o.Triangles);
         // The game's camera: 1080 away, 36 degrees up, looking a little above the centre.
         var camera = new Camera3D(new Vector3(0, 635, 874), new Vector3(0, 70, 0), Vector3.UnitY, 38, CameraProjection.Perspective);
-        float scale = o.Supersample ?? (Antialiases() ? 1 : 2);
+        // The game's default where the window does not antialias.
+        float scale = o.Supersample ?? (Antialiases() ? 1 : 1.5f);
         var target = scale > 1 ? Raylib.LoadRenderTexture((int)(o.Width * scale), (int)(o.Height * scale)) : default;
         if (target.Id != 0) Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         Console.WriteLine($"yardstick: {o.Triangles} triangles, {o.Width}x{o.Height}, supersampled {scale:0.##}x");

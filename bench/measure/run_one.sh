@@ -18,12 +18,14 @@ for _ in $(seq 100); do [ -s "$work/pid" ] && break; sleep 0.1; done
 pid=$(cat "$work/pid")
 ticks=$(getconf CLK_TCK)
 cpu() { awk '{print $14 + $15}' "/proc/$pid/stat"; }
+# The main thread alone: the serial part (the game's frame and the driver's vertex work) that bounds the frame rate.
+main_cpu() { awk '{print $14 + $15}' "/proc/$pid/task/$pid/stat"; }
 sleep "$warmup"
-c0=$(cpu); t0=$(date +%s.%N)
+c0=$(cpu); m0=$(main_cpu); t0=$(date +%s.%N)
 sleep "$seconds"
-c1=$(cpu); t1=$(date +%s.%N)
+c1=$(cpu); m1=$(main_cpu); t1=$(date +%s.%N)
 rss=$(awk '/VmHWM/ {print $2}' "/proc/$pid/status")
 kill -TERM "$pid" 2>/dev/null || true
 wait "$runner" 2>/dev/null || true
-echo "cpu=$(echo "($c1 - $c0) / $ticks / ($t1 - $t0)" | bc -l | cut -c1-5) rss_mb=$((rss / 1024))"
+echo "cpu=$(echo "($c1 - $c0) / $ticks / ($t1 - $t0)" | bc -l | cut -c1-5) main=$(echo "($m1 - $m0) / $ticks / ($t1 - $t0)" | bc -l | cut -c1-5) rss_mb=$((rss / 1024))"
 grep -h "stats:" "$work/out" || true
