@@ -127,7 +127,7 @@ public sealed class FrameLoop(Scene scene, SystemClock clock, ILog log)
             if (Input.FullscreenTogglePressed) Raylib.ToggleBorderlessWindowed();
             if (Input.StatsTogglePressed) statsShown = !statsShown;
             if (FrameCount > 0) stats.Add(dt);
-            if (stats.Take() is { } period && LogStats) log.Line($"stats: {period}, {Pacer?.TargetFps ?? 0} fps asked; {DrawFigures?.Invoke()}");
+            if (stats.Take() is { } period && LogStats) log.Line($"stats: {period}, {Pacer?.TargetFps ?? 0} fps asked; {DrawFigures?.Invoke().Replace('\n', ' ')}; managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576} MB");
             ShowStats?.Invoke(statsShown ? StatsText(stats) : null);
             Pace(dt, ref focused);
 

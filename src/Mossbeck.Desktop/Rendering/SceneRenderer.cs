@@ -94,7 +94,7 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
     public string? Overlay { get; set; }
 
     /// <summary>What the last frame's 3D pass drew, for the frame statistics.</summary>
-    public string Figures => $"{world.DrawnMeshes} meshes ({world.Batches} merged), {world.DrawnTriangles} triangles drawn, {world.CulledMeshes} out of view";
+    public string Figures => $"{world.DrawnMeshes} draws ({world.Batches} merged), {world.CulledMeshes} out of view\n{world.DrawnTriangles} triangles";
 
     /// <summary>Meshes and sprites still being prepared in the background; each appears once it is ready.</summary>
     public int PendingWork => work.Running;
@@ -147,7 +147,7 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
 
     private static void DrawOverlay(string text)
     {
-        const int size = 20, pad = 6;
+        const int size = 16, pad = 6;
         var lines = text.Split('\n');
         var width = 0;
         foreach (var line in lines) width = Math.Max(width, Raylib.MeasureText(line, size));
@@ -204,6 +204,7 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
         if (uiSystem != null) ui.DrawLayer(uiSystem, CanvasLayer.Background, height, frame);
         world.Draw(width, height, frame, offscreen);
         if (uiSystem != null) ui.DrawLayer(uiSystem, CanvasLayer.Overlay, height, frame);
+        if (Overlay != null) DrawOverlay(Overlay);
         Raylib.EndTextureMode();
         var image = Raylib.LoadImageFromTexture(offscreen.Texture);
         try

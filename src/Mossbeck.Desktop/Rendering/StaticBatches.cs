@@ -10,7 +10,7 @@ namespace Mossbeck.Desktop.Rendering;
 /// <summary>
 /// Merges the scenery that stands still into a few meshes, one per material and patch of ground, so the world
 /// costs a handful of draws instead of one per object. Nothing is declared static: a mesh renderer whose place,
-/// mesh and material have stayed the same for a few seconds joins a batch, and a batch breaks up the frame one
+/// mesh and material have stayed the same for a second or two joins a batch, and a batch breaks up the frame one
 /// of its members moves, changes or is switched off (gifts and animals come and go at run time), its other
 /// members drawn one by one again until they are merged anew. What breaks a batch waits longer each time, so
 /// what keeps moving stops being merged.
@@ -30,8 +30,8 @@ internal sealed unsafe class StaticBatches : IDisposable
         this.release = release ?? (parts => { foreach (var p in parts) Raylib_cs.Raylib.UnloadMesh(p); });
     }
 
-    /// <summary>Frames (about three seconds) an object must stand still before it is merged.</summary>
-    public const int SettleFrames = 180;
+    /// <summary>Frames (a second and a half at full rate) an object must stand still before it is merged.</summary>
+    public const int SettleFrames = 90;
 
     /// <summary>Side of the square patches of ground a batch covers, so each can still be left out of view.</summary>
     public const float PatchSize = 600f;

@@ -31,8 +31,6 @@ internal sealed class WorldRenderer : IDisposable
     private static readonly Matrix4x4 BatchWorld = Matrix4x4.Identity;
 
     private readonly StaticBatches batches;
-    private readonly MovingBatches moving = new();
-    private readonly List<(EngineMaterial, Raylib_cs.Mesh)> gathered = new();
     private readonly List<Candidate> candidates = new();
     private readonly List<Visible> opaque = new();
     private readonly List<Visible> translucent = new();
@@ -247,7 +245,6 @@ internal sealed class WorldRenderer : IDisposable
             var meshTriangles = 0;
             foreach (var part in c.Gpu.Parts) meshTriangles += part.TriangleCount;
             triangles += meshTriangles;
-            if (MovingBatches.Takes(m, meshTriangles) && moving.Add(c.Renderer.Mesh!, m!, c.World, frame)) continue;
             var distance = Vector3.Distance(c.Centre, eye);
             var v = new Visible(distance, m, c.Gpu.Parts, c.Gpu.MinY, c.Gpu.MaxY, c.World);
             if (m != null && m.Color.A < 0.999f && m.Shader != ShaderKind.Gradient) translucent.Add(v);
@@ -264,10 +261,7 @@ internal sealed class WorldRenderer : IDisposable
             // Already in world space (raylib's), so drawn with no model transform.
             opaque.Add(new Visible(Vector3.Distance(b.Centre, eye) + b.Radius, b.Material, b.Parts, 0, 0, BatchWorld));
         }
-        // The small moving things go first: they stand in front of the ground that would otherwise be shaded behind them.
-        moving.Upload(frame, gathered);
-        foreach (var (material, mesh) in gathered) opaque.Add(new Visible(-1, material, [mesh], 0, 0, BatchWorld));
-        Batches = batches.LiveCount + gathered.Count;
+        Batches = batches.LiveCount;
         DrawnMeshes = opaque.Count + translucent.Count;
         CulledMeshes = culled;
         DrawnTriangles = triangles;
@@ -300,18 +294,13 @@ internal sealed class WorldRenderer : IDisposable
 
     private static Vector3 Rgb(Mossbeck.Engine.Numerics.Color c) => new(c.R, c.G, c.B);
 
-    public void Sweep(int frame)
-    {
-        meshes.Sweep(frame);
-        moving.Forget(m => m.RendererHandle != null);
-    }
+    public void Sweep(int frame) => meshes.Sweep(frame);
 
     public void Dispose()
     {
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         target = default;
         batches.Dispose();
-        moving.Dispose();
         meshes.Dispose();
         particles.Dispose();
         shader?.Dispose();
