@@ -15,6 +15,9 @@ public sealed class FrameLoop(Scene scene, SystemClock clock, ILog log)
 {
     private const int MinimisedSleepMs = 50;
 
+    // With --developer, one line of memory figures this often: long runs show whether anything grows.
+    private static readonly TimeSpan statsEvery = TimeSpan.FromMinutes(1);
+
     private readonly Stopwatch monotonic = Stopwatch.StartNew();
     private volatile bool quitRequested;
 
@@ -46,6 +49,7 @@ public sealed class FrameLoop(Scene scene, SystemClock clock, ILog log)
         var shot = Options.ScreenshotPath == null ? ShotState.None : ShotState.Due;
         var shotAskedAt = TimeSpan.Zero;
         var dt = FrameGap.ShortFrame;
+        var nextStats = statsEvery;
         // Ad events arrive inside the frame, with the input and UI events, as the SDK's contract says.
         scene.AddInputPhase(new AdsPump(Ads, monotonic));
 
@@ -121,6 +125,11 @@ public sealed class FrameLoop(Scene scene, SystemClock clock, ILog log)
                 FirstFrameDrawn?.Invoke();
             }
             var sinceFirst = (monotonic.Elapsed - firstFrameAt).TotalSeconds;
+            if (Options.Developer && monotonic.Elapsed >= nextStats)
+            {
+                nextStats += statsEvery;
+                LogStats();
+            }
 
             if (shot == ShotState.Due && sinceFirst >= Options.ScreenshotAfterSeconds)
             {
@@ -152,6 +161,10 @@ public sealed class FrameLoop(Scene scene, SystemClock clock, ILog log)
             }
         }
     }
+
+    private void LogStats() =>
+        log.Line($"stats: {monotonic.Elapsed.TotalMinutes:0} min, {FrameCount} frames, managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB, " +
+            $"RSS {Environment.WorkingSet / 1048576.0:0.0} MB, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
 
     /// <summary>Pause and focus loss as of <paramref name="since"/> (the clock answers that time while they run), then resume and focus as of now.</summary>
     private void DeliverAway(DateTime since)

@@ -280,9 +280,8 @@ public static class GameHost
             Step("settings", () =>
             {
                 if (Store == null) return;
-                // Progress is never lost to a quit: what the game set reaches the disk before the window goes.
-                Store.Flush();
-                if (!Store.Drain(TimeSpan.FromSeconds(10))) log.Line("settings: the last write did not finish within 10 s");
+                // What the game set reaches the disk before the window goes, within a short budget: a disk that
+                // refuses or hangs must not hold the quit (the store logs what it could not save).
                 Store.Dispose();
             });
             Step("renderer", () => Renderer?.Dispose());
