@@ -49,7 +49,17 @@ public static class ConfigLoader
                 return new GameConfig();
             }
             var problems = new List<string>();
-            var config = ReadGame(doc.RootElement, problems);
+            GameConfig config;
+            try
+            {
+                config = ReadGame(doc.RootElement, problems);
+            }
+            catch (InvalidOperationException e)
+            {
+                // An escaped half of a surrogate pair surfaces only when that text is read.
+                log.Line($"config: {source} holds text that is not valid Unicode ({e.Message}); using the defaults");
+                return new GameConfig();
+            }
             if (problems.Count > 0)
                 log.Line($"config: {source}: {string.Join("; ", problems)}; those keep their defaults");
             return config;

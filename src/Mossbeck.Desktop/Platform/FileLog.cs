@@ -1,12 +1,14 @@
 using System.Globalization;
 using System.Text;
+using Mossbeck.Engine.Persistence;
 using Mossbeck.Engine.Services;
 
 namespace Mossbeck.Desktop.Platform;
 
 /// <summary>
 /// The game's log file in the data folder, one timestamped line per entry, safe from any thread. It never
-/// throws: when the disk refuses a line (full, gone), the line is dropped.
+/// throws: a line the file cannot take (a full disk, something that is not a file in its place) goes to
+/// standard error instead, so a failing disk is never silent.
 /// </summary>
 public sealed class FileLog : ILog, IDisposable
 {
@@ -18,16 +20,21 @@ public sealed class FileLog : ILog, IDisposable
     private readonly object sync = new();
     private readonly Func<DateTime> utcNow;
     private readonly TextWriter? mirror;
+    private readonly TextWriter fallback;
     private FileStream? stream;
     private bool disposed;
 
-    public FileLog(string dataFolder, TextWriter? mirror = null, Func<DateTime>? utcNow = null)
+    public FileLog(string dataFolder, TextWriter? mirror = null, Func<DateTime>? utcNow = null, TextWriter? fallback = null)
     {
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
         this.mirror = mirror;
+        this.fallback = fallback ?? Console.Error;
         Path = System.IO.Path.Combine(dataFolder, FileName);
         try
         {
+            // Opening a named pipe for writing waits for a reader that never comes.
+            if (RegularFile.Kind(Path) is not (EntryKind.Missing or EntryKind.Regular) and var kind)
+                throw new IOException(RegularFile.Describe(kind));
             var info = new FileInfo(Path);
             if (info.Exists && info.Length > RotateBytes) File.Move(Path, Path + ".1", overwrite: true);
             // Unbuffered: a failed line leaves nothing behind to block the next one.
@@ -36,7 +43,9 @@ public sealed class FileLog : ILog, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             stream = null;
-            WriteMirror(Stamp() + " log: cannot open " + Path + ": " + e.Message);
+            var line = Stamp() + " log: cannot open " + Path + ": " + e.Message + "; the log goes to standard error";
+            WriteMirror(line);
+            Fallback(line);
         }
     }
 
@@ -52,7 +61,12 @@ public sealed class FileLog : ILog, IDisposable
         lock (sync)
         {
             WriteMirror(line);
-            if (stream == null || disposed) return;
+            if (disposed) return;
+            if (stream == null)
+            {
+                Fallback(line);
+                return;
+            }
             try
             {
                 var bytes = Encoding.UTF8.GetBytes(line + "\n");
@@ -60,7 +74,7 @@ public sealed class FileLog : ILog, IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
-                // Disk full and the like: the line is dropped.
+                Fallback(line);
             }
         }
     }
@@ -83,6 +97,19 @@ public sealed class FileLog : ILog, IDisposable
     }
 
     private string Stamp() => utcNow().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+
+    // A mirror already shows every line; only without one does a refused line need standard error.
+    private void Fallback(string line)
+    {
+        if (mirror != null) return;
+        try
+        {
+            fallback.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+        }
+    }
 
     private void WriteMirror(string line)
     {
