@@ -24,7 +24,7 @@ public static class SaveCommands
         if (Claim(dataFolder, error, out var code) is not { } claim) return code;
         using (claim)
         {
-            using var store = new FileSettingsStore(dataFolder, new WriterLog(error));
+            using var store = new FileSettingsStore(dataFolder, new WriterLog(error), dailySnapshots: false);
             var values = store.Snapshot();
             try
             {
@@ -50,7 +50,7 @@ public static class SaveCommands
         if (Claim(dataFolder, error, out var code) is not { } claim) return code;
         using (claim)
         {
-            using var store = new FileSettingsStore(dataFolder, new WriterLog(error));
+            using var store = new FileSettingsStore(dataFolder, new WriterLog(error), dailySnapshots: false);
             string? kept = null;
             try
             {
@@ -93,7 +93,7 @@ public static class SaveCommands
         }
     }
 
-    private static DataFolderLock? Claim(string dataFolder, TextWriter error, out int code)
+    internal static DataFolderLock? Claim(string dataFolder, TextWriter error, out int code)
     {
         try
         {
@@ -154,7 +154,7 @@ public static class SaveCommands
         }
     }
 
-    private sealed class WriterLog(TextWriter writer) : ILog
+    internal sealed class WriterLog(TextWriter writer) : ILog
     {
         public void Line(string text)
         {

@@ -5,7 +5,7 @@ namespace Mossbeck.Engine.Persistence;
 
 /// <summary>
 /// Settings kept in memory and written by one background thread to a checksummed file in the data folder,
-/// with the previous good copy beside it as a backup.
+/// with the previous good copy beside it as a backup, and a snapshot a day in <c>backups/</c>.
 /// </summary>
 /// <remarks>
 /// One process per folder: take a <see cref="DataFolderLock"/> first. The log also receives lines from the
@@ -30,6 +30,9 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     private readonly string backupPath;
     private readonly string tempPath;
     private readonly Thread writer;
+    private readonly IClock clock;
+    private readonly DailySnapshots snapshots;
+    private readonly bool dailySnapshots;
 
     // Guarded by sync. Versions count changes, so a flush with nothing new writes nothing.
     private long changeVersion;
@@ -43,14 +46,26 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     private bool warnedClosed;
     private SaveFailure failure;
     private string? failureText;
+    private DateOnly pendingDay;
+    private DateOnly? quitDay;
+
+    // Writer thread only: the last local day that has a snapshot, and the day a snapshot failure was told.
+    private DateOnly? snapshotDay;
+    private DateOnly? snapshotTroubleDay;
 
     /// <summary>Loads the settings of <paramref name="dataFolder"/>, creating the folder if needed.</summary>
-    /// <remarks>Damaged files never throw: they are kept aside and logged. Only a folder that cannot be created does.</remarks>
-    public FileSettingsStore(string dataFolder, ILog log)
+    /// <remarks>
+    /// Damaged files never throw: they are kept aside and logged. Only a folder that cannot be created does.
+    /// <paramref name="clock"/> tells the local day for the daily snapshots (the system's by default); a store
+    /// opened for a moment by a command, not for play, passes false for <paramref name="dailySnapshots"/>.
+    /// </remarks>
+    public FileSettingsStore(string dataFolder, ILog log, IClock? clock = null, bool dailySnapshots = true)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
         ArgumentNullException.ThrowIfNull(log);
         this.log = log;
+        this.clock = clock ?? new SystemClock();
+        this.dailySnapshots = dailySnapshots;
         DataFolder = Path.GetFullPath(dataFolder);
         Directory.CreateDirectory(DataFolder);
         FilePath = Path.Combine(DataFolder, FileName);
@@ -59,6 +74,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
 
         (values, LoadOutcome) = SettingsLoader.Load(FilePath, backupPath, tempPath, log);
         durable = Freeze(values);
+        snapshots = new DailySnapshots(DataFolder);
         // Loaded from the backup means there is no main file now: the first flush writes one even unchanged.
         changeVersion = LoadOutcome.Source == SettingsSource.Backup ? 1 : 0;
 
@@ -71,6 +87,8 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     public string FilePath { get; }
 
     public SettingsLoadOutcome LoadOutcome { get; }
+
+    public DailySnapshots Snapshots => snapshots;
 
     /// <summary>The values as the newest finished write put them on disk (at start: as loaded).</summary>
     public IReadOnlyDictionary<string, object> DurableSnapshot
@@ -242,6 +260,8 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         var saved = Drain(budget);
         lock (sync)
         {
+            // A day of play that made no write still gets its snapshot, of what is on disk.
+            quitDay = Today();
             closed = true;
             stopping = true;
             Monitor.PulseAll(sync);
@@ -254,9 +274,12 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         return saved;
     }
 
+    private DateOnly Today() => DateOnly.FromDateTime(clock.Now);
+
     // Under sync.
     private void HandToWriter()
     {
+        pendingDay = Today();
         pending = Freeze(values);
         handedVersion = changeVersion;
         lastWriteFailed = false;
@@ -268,6 +291,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         while (true)
         {
             IReadOnlyDictionary<string, object> snapshot;
+            DateOnly day;
             lock (sync)
             {
                 while (pending is null && !stopping)
@@ -282,13 +306,21 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
                         Monitor.Wait(sync);
                 }
                 if (pending is null)
+                {
+                    if (dailySnapshots && quitDay is { } last && snapshotDay != last && failure == SaveFailure.None && File.Exists(FilePath))
+                        TakeSnapshot(last, durable);
                     return;
+                }
                 snapshot = pending;
+                day = pendingDay;
                 pending = null;
                 writing = true;
             }
 
-            var (error, kind) = WriteWithRetries(snapshot);
+            var (error, kind, bytes) = WriteWithRetries(snapshot);
+            // The first good write of a local day leaves a copy in backups/; it never fails the save.
+            if (dailySnapshots && error is null && snapshotDay != day)
+                TakeSnapshot(day, bytes!);
 
             bool started, ended;
             lock (sync)
@@ -317,7 +349,37 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         }
     }
 
-    private (string? Error, SaveFailure Kind) WriteWithRetries(IReadOnlyDictionary<string, object> snapshot)
+    // Writer thread; under sync only at quit, when nothing else waits for it.
+    private void TakeSnapshot(DateOnly day, IReadOnlyDictionary<string, object> values)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = SettingsFileFormat.Serialize(values);
+        }
+        catch (ArgumentException)
+        {
+            return;
+        }
+        TakeSnapshot(day, bytes);
+    }
+
+    private void TakeSnapshot(DateOnly day, byte[] storeFile)
+    {
+        try
+        {
+            snapshots.TakeIfDue(day, storeFile);
+            snapshotDay = day;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (snapshotTroubleDay != day)
+                log.Line($"settings: could not keep the backup of {day:yyyy-MM-dd} in {snapshots.Folder} ({e.Message}); the save itself is fine");
+            snapshotTroubleDay = day;
+        }
+    }
+
+    private (string? Error, SaveFailure Kind, byte[]? Bytes) WriteWithRetries(IReadOnlyDictionary<string, object> snapshot)
     {
         byte[] bytes;
         try
@@ -326,7 +388,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         }
         catch (Exception e)
         {
-            return ($"could not encode the values: {e.Message}", SaveFailure.Other);
+            return ($"could not encode the values: {e.Message}", SaveFailure.Other, null);
         }
 
         for (var attempt = 0; ; attempt++)
@@ -336,7 +398,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
             try
             {
                 DurableFiles.Replace(FilePath, tempPath, backupPath, bytes);
-                return (null, SaveFailure.None);
+                return (null, SaveFailure.None, bytes);
             }
             catch (Exception e)
             {
@@ -344,13 +406,13 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
                 kind = Classify(e);
             }
             if (attempt == retryDelaysMs.Length)
-                return (error, kind);
+                return (error, kind, null);
             lock (sync)
             {
                 if (pending is null && !stopping)
                     Monitor.Wait(sync, retryDelaysMs[attempt]);
                 if (pending is not null || stopping)
-                    return (error, kind);
+                    return (error, kind, null);
             }
         }
     }
