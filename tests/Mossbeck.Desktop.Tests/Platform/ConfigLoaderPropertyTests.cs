@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using CsCheck;
 using Mossbeck.Desktop.Platform;
+using Mossbeck.Engine.Ads;
 using Mossbeck.Harness.Properties;
 using Xunit.Abstractions;
 
