@@ -83,6 +83,8 @@ public static class SaveCommands
             if (problem == null) return null;
             throw new IOException($"{file} {problem}");
         }
+        // A copy an earlier command was killed in the middle of is no copy at all.
+        foreach (var stale in Directory.GetFiles(Path.GetDirectoryName(file)!, $"{Path.GetFileName(file)}.{why}-*.tmp")) TryDelete(stale);
         var stem = $"{file}.{why}-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
         for (var n = 1; ; n++)
         {
