@@ -14,7 +14,8 @@ public sealed class FileLog : ILog, IDisposable
 {
     public const string FileName = "mossbeck.log";
 
-    // Past this size at start the old log moves aside to mossbeck.log.1, so it cannot grow without end.
+    // Past this size the log moves aside to mossbeck.log.1, at start and during a long session alike (ten
+    // hours of play write several megabytes), so the two files together stay near twice this.
     private const long RotateBytes = 2 * 1024 * 1024;
 
     private readonly object sync = new();
@@ -22,6 +23,7 @@ public sealed class FileLog : ILog, IDisposable
     private readonly TextWriter? mirror;
     private readonly TextWriter fallback;
     private FileStream? stream;
+    private long length;
     private bool disposed;
 
     public FileLog(string dataFolder, TextWriter? mirror = null, Func<DateTime>? utcNow = null, TextWriter? fallback = null)
@@ -37,8 +39,7 @@ public sealed class FileLog : ILog, IDisposable
                 throw new IOException(RegularFile.Describe(kind));
             var info = new FileInfo(Path);
             if (info.Exists && info.Length > RotateBytes) File.Move(Path, Path + ".1", overwrite: true);
-            // Unbuffered: a failed line leaves nothing behind to block the next one.
-            stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+            stream = Open();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -50,6 +51,36 @@ public sealed class FileLog : ILog, IDisposable
     }
 
     public string Path { get; }
+
+    // Unbuffered: a failed line leaves nothing behind to block the next one.
+    private FileStream Open()
+    {
+        var opened = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+        length = opened.Length;
+        return opened;
+    }
+
+    // Under sync. A failed move keeps the current file: a log a little too long beats a lost one.
+    private void RotateIfLong()
+    {
+        if (length <= RotateBytes || stream == null) return;
+        try
+        {
+            stream.Dispose();
+            File.Move(Path, Path + ".1", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        try
+        {
+            stream = Open();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stream = null;
+        }
+    }
 
     /// <summary>Mirror to stderr when MOSSBECK_LOG_STDERR=1.</summary>
     public static TextWriter? MirrorFromEnvironment() =>
@@ -71,6 +102,8 @@ public sealed class FileLog : ILog, IDisposable
             {
                 var bytes = Encoding.UTF8.GetBytes(line + "\n");
                 stream.Write(bytes);
+                length += bytes.Length;
+                RotateIfLong();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {

@@ -83,4 +83,18 @@ public sealed class FileLogTests : IDisposable
         Assert.True(writing.Wait(TimeSpan.FromSeconds(15)), "the log did not finish within 15 s");
         Assert.Contains("settings: could not save", stderr.ToString());
     }
+
+    [Fact]
+    public void A_long_session_moves_the_log_aside_as_it_goes_so_the_disk_use_stays_bounded()
+    {
+        var path = Path.Combine(folder, FileLog.FileName);
+        using (var log = new FileLog(folder))
+        {
+            // About 7 MB of lines in one session, as ten hours of play write.
+            for (var i = 0; i < 700; i++) log.Line(i + " " + new string('x', 10_000));
+            log.Line("last");
+        }
+        Assert.EndsWith(" last\n", File.ReadAllText(path));
+        Assert.InRange(new FileInfo(path).Length + new FileInfo(path + ".1").Length, 2 * 1024 * 1024, 4 * 1024 * 1024 + 20_000);
+    }
 }
