@@ -17,6 +17,16 @@ public class SaveTransferPropertyTests(ITestOutputHelper output)
         .Select((pick, ints, ticks, kinds, digits) =>
         {
             var save = new Dictionary<string, object>(StringComparer.Ordinal);
+            var keys = SaveKeys.All.Keys.ToList();
+            // Each hatch list holds kinds of the list before it, so a second hatch always has its first.
+            var distinct = kinds.Distinct().ToArray();
+            string[] lists = [GameManager.KEY_ANIMAL, GameManager.KEY_ANIMAL2, GameManager.KEY_ANIMAL3];
+            string HatchList(string key)
+            {
+                var at = Array.IndexOf(lists, key);
+                var earlierKept = lists.Take(at).All(k => pick[keys.IndexOf(k)]);
+                return SavedText.FromIntArray(earlierKept ? distinct[..(distinct.Length / (at + 1))] : []);
+            }
             var n = 0;
             foreach (var (key, form) in SaveKeys.All)
             {
@@ -27,7 +37,7 @@ public class SaveTransferPropertyTests(ITestOutputHelper output)
                     SavedForm.Amount => new string(digits).TrimStart('0') is { Length: > 0 } d ? d : "0",
                     SavedForm.Time => SavedText.FromTime(new DateTime(ticks[i], DateTimeKind.Utc)),
                     SavedForm.Int => ints[i],
-                    SavedForm.IntArray => SavedText.FromIntArray(kinds.Distinct().ToArray()),
+                    SavedForm.IntArray => HatchList(key),
                     SavedForm.FullWidthChoice => "１２３".Substring((int)((uint)ints[i] % 3), 1),
                     SavedForm.OnOff => ints[i] % 2 == 0 ? "ON" : "OFF",
                     _ => languages[(uint)ints[i] % languages.Length],
@@ -46,15 +56,11 @@ public class SaveTransferPropertyTests(ITestOutputHelper output)
         var good = FixedSeed.Check(goodSaves, save =>
         {
             var (values, error) = SaveTransfer.Parse(SaveTransfer.Export(save));
-            if (values == null)
-            {
-                Assert.False(string.IsNullOrWhiteSpace(error));
-                return;
-            }
+            Assert.True(values != null, error);
             taken++;
             Assert.Equal(save.OrderBy(p => p.Key, StringComparer.Ordinal), values.OrderBy(p => p.Key, StringComparer.Ordinal));
         }, cases: 2000);
-        Assert.True(taken > good / 2, $"only {taken} of {good} well-formed saves were taken");
+
 
         var damaged = Gen.Select(goodSaves, Gen.Int[0, poison.Length], Gen.Int[0, 1 << 20], Gen.Int[0, int.MaxValue])
             .SelectMany((save, poisonAt, where, seed) =>
