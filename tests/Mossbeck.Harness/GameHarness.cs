@@ -32,7 +32,7 @@ public sealed class GameHarness : IDisposable
         Seed = seed;
         adsConfig = simulatedAds;
         Log = new ListLog();
-        store = new FileSettingsStore(dataFolder, Log);
+        store = new FileSettingsStore(dataFolder, Log, Clock);
         Scene = Boot();
     }
 
@@ -140,7 +140,7 @@ public sealed class GameHarness : IDisposable
         Input = new FakeInput();
         Audio = new RecordingAudio();
         Ads = new FakeAds();
-        store = new FileSettingsStore(DataFolder, Log);
+        store = new FileSettingsStore(DataFolder, Log, Clock);
         Scene = Boot();
     }
 
@@ -153,7 +153,7 @@ public sealed class GameHarness : IDisposable
         Log = new ListLog();
         Input = new FakeInput();
         Audio = new RecordingAudio();
-        store = new FileSettingsStore(DataFolder, Log);
+        store = new FileSettingsStore(DataFolder, Log, Clock);
         Scene = Boot();
     }
 

@@ -4,11 +4,12 @@ using Mossbeck.Engine.Services;
 using Mossbeck.StoreTorture;
 
 // Child process for the crash tests. "hammer DIR" saves as fast as it can until it is killed, printing
-// "durable N" each time the writer confirms a newer counter; "hold DIR" takes the folder lock and keeps
-// it until standard input closes.
-if (args.Length != 2 || args[0] is not ("hammer" or "hold"))
+// "durable N" each time the writer confirms a newer counter; "daily DIR" does the same on a clock whose
+// day moves on every few saves, so snapshots are written all the time; "hold DIR" takes the folder lock
+// and keeps it until standard input closes.
+if (args.Length != 2 || args[0] is not ("hammer" or "daily" or "hold"))
 {
-    Console.Error.WriteLine("usage: Mossbeck.StoreTorture hammer|hold DATA_DIR");
+    Console.Error.WriteLine("usage: Mossbeck.StoreTorture hammer|daily|hold DATA_DIR");
     return 2;
 }
 
@@ -26,8 +27,12 @@ if (args[0] == "hold")
     return 0;
 }
 
-using var store = new FileSettingsStore(args[1], new StderrLog());
+var clock = args[0] == "daily" ? new TortureClock(readsPerDay: 3) : null;
+using var store = new FileSettingsStore(args[1], new StderrLog(), clock);
 var counter = store.GetInt(TortureKeys.Counter);
+// The store reads the clock only when it flushes, so the days can go on from the saved counter.
+if (clock is not null)
+    clock.Start = clock.Start.AddDays(counter / 3.0);
 var reported = counter;
 Console.WriteLine($"open {counter}");
 while (true)

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Mossbeck.Engine.Ads;
+using Mossbeck.Engine.Persistence;
 using Mossbeck.Engine.Services;
 
 namespace Mossbeck.Desktop.Platform;
@@ -15,23 +16,16 @@ public static class ConfigLoader
     public static GameConfig Load(string dataFolder, ILog log)
     {
         var path = Path.Combine(dataFolder, GameConfig.FileName);
-        string text;
-        try
+        // Read only as a regular file, never blocking and never past the limit: a pipe or a device here must
+        // not hang or exhaust the game. The game never writes this file, so a bad one stays where it is.
+        var (bytes, problem) = RegularFile.Read(path, MaxFileBytes);
+        if (bytes == null)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return new GameConfig();
-            if (info.Length > MaxFileBytes)
-            {
-                log.Line($"config: {path} is larger than {MaxFileBytes} bytes; using the defaults");
-                return new GameConfig();
-            }
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Line($"config: cannot read {path} ({e.Message}); using the defaults");
+            if (problem != null) log.Line($"config: {path} {problem}; using the defaults");
             return new GameConfig();
         }
+        var text = System.Text.Encoding.UTF8.GetString(bytes);
+        if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
         return Parse(text, path, log);
     }
 
@@ -55,7 +49,17 @@ public static class ConfigLoader
                 return new GameConfig();
             }
             var problems = new List<string>();
-            var config = ReadGame(doc.RootElement, problems);
+            GameConfig config;
+            try
+            {
+                config = ReadGame(doc.RootElement, problems);
+            }
+            catch (InvalidOperationException e)
+            {
+                // An escaped half of a surrogate pair surfaces only when that text is read.
+                log.Line($"config: {source} holds text that is not valid Unicode ({e.Message}); using the defaults");
+                return new GameConfig();
+            }
             if (problems.Count > 0)
                 log.Line($"config: {source}: {string.Join("; ", problems)}; those keep their defaults");
             return config;

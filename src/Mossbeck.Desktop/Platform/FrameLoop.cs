@@ -15,6 +15,8 @@ public sealed class FrameLoop(Scene scene, SystemClock clock, ILog log)
 {
     private const int MinimisedSleepMs = 50;
 
+    // With --developer, one line of memory figures this often: long runs show whether anything grows.
+
     private readonly Stopwatch monotonic = Stopwatch.StartNew();
     private volatile bool quitRequested;
 
@@ -127,7 +129,7 @@ public sealed class FrameLoop(Scene scene, SystemClock clock, ILog log)
             if (Input.FullscreenTogglePressed) Raylib.ToggleBorderlessWindowed();
             if (Input.StatsTogglePressed) statsShown = !statsShown;
             if (FrameCount > 0) stats.Add(dt);
-            if (stats.Take() is { } period && LogStats) log.Line($"stats: {period}, {Pacer?.TargetFps ?? 0} fps asked; {DrawFigures?.Invoke().Replace('\n', ' ')}; managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576} MB");
+            if (stats.Take() is { } period && LogStats) log.Line($"stats: {period}, {Pacer?.TargetFps ?? 0} fps asked; {DrawFigures?.Invoke().Replace('\n', ' ')}; {MemoryFigures()}");
             ShowStats?.Invoke(statsShown ? StatsText(stats) : null);
             Pace(dt, ref focused);
 
@@ -193,6 +195,11 @@ public sealed class FrameLoop(Scene scene, SystemClock clock, ILog log)
         var figures = shown?.ToString() ?? "measuring";
         return $"{figures}\n{Pacer?.TargetFps ?? 0} fps asked, {(Pacer?.SinceInput ?? 0):0} s since input\n{DrawFigures?.Invoke()}";
     }
+
+    // What a long soak watches for a leak.
+    private static string MemoryFigures() =>
+        $"managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576} MB, RSS {Environment.WorkingSet / 1048576.0:0.0} MB, " +
+        $"collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}";
 
     /// <summary>Pause and focus loss as of <paramref name="since"/> (the clock answers that time while they run), then resume and focus as of now.</summary>
     private void DeliverAway(DateTime since)

@@ -15,7 +15,7 @@ public static class GameCommandLine
 
     // Flags that answer and exit. The game opens its window while the flags are read; with these it does not.
     // A command that works without a window (save export or import) belongs in this list too.
-    private static readonly string[] answeringFlags = ["--help", "-h", "-?", "/h", "/?", "--version", "--export-save", "--import-save"];
+    private static readonly string[] answeringFlags = ["--help", "-h", "-?", "/h", "/?", "--version", "--export-save", "--import-save", "--list-backups", "--restore-backup"];
 
     /// <summary>False when the command line surely does not start the game, so no window should open for it.</summary>
     public static bool MayStartGame(IReadOnlyList<string> args) => !args.Any(a => answeringFlags.Contains(a));
@@ -117,6 +117,18 @@ public static class GameCommandLine
             CustomParser = r => NonEmpty(r, "--import-save"),
         };
 
+        private readonly Option<bool> listBackups = new("--list-backups")
+        {
+            Description = "List the daily backups of the store (date, hearts, levels, animals) and exit, without a window",
+        };
+
+        private readonly Option<string?> restoreBackup = new("--restore-backup")
+        {
+            Description = "Put the backup NAME (as --list-backups shows it) in place of the store (the current one is kept as a backup), then exit",
+            HelpName = "NAME",
+            CustomParser = r => NonEmpty(r, "--restore-backup"),
+        };
+
         private readonly Option<bool> developer = new("--developer")
         {
             Description = "Show the developer test buttons in the panels",
@@ -146,6 +158,8 @@ public static class GameCommandLine
         {
             Root.Options.Add(exportSave);
             Root.Options.Add(importSave);
+            Root.Options.Add(listBackups);
+            Root.Options.Add(restoreBackup);
             Root.Options.Add(developer);
             Root.Options.Add(stage);
             Root.Options.Add(dataDir);
@@ -170,6 +184,8 @@ public static class GameCommandLine
             Seed = r.GetValue(seed),
             ExportSavePath = r.GetValue(exportSave),
             ImportSavePath = r.GetValue(importSave),
+            ListBackups = r.GetValue(listBackups),
+            RestoreBackupName = r.GetValue(restoreBackup),
             Developer = r.GetValue(developer),
             Language = r.GetValue(language),
             Stage = r.GetValue(stage),

@@ -94,11 +94,13 @@ public static class GameHost
 
         var dataFolder = DesktopFolders.DataFolder(options.DataDir, Environment.GetEnvironmentVariable, DesktopFolders.Home);
         // Save commands work without playing, before the game claims the folder.
-        if (options.ExportSavePath != null && options.ImportSavePath != null)
+        if ((options.ExportSavePath != null ? 1 : 0) + (options.ImportSavePath != null ? 1 : 0) + (options.ListBackups ? 1 : 0) + (options.RestoreBackupName != null ? 1 : 0) > 1)
         {
-            error.WriteLine("mossbeck: --export-save and --import-save go one at a time");
+            error.WriteLine("mossbeck: --export-save, --import-save, --list-backups and --restore-backup go one at a time");
             return new Ready(GameCommandLine.BadUsageExitCode, defaults);
         }
+        if (options.ListBackups) return new Ready(BackupCommands.List(dataFolder, output, error), defaults);
+        if (options.RestoreBackupName != null) return new Ready(BackupCommands.Restore(dataFolder, options.RestoreBackupName, output, error), defaults);
         if (options.ExportSavePath != null) return new Ready(SaveCommands.Export(dataFolder, options.ExportSavePath, output, error), defaults);
         if (options.ImportSavePath != null) return new Ready(SaveCommands.Import(dataFolder, options.ImportSavePath, output, error), defaults);
         DataFolderLock? folderLock;
@@ -284,9 +286,8 @@ public static class GameHost
             Step("settings", () =>
             {
                 if (Store == null) return;
-                // Progress is never lost to a quit: what the game set reaches the disk before the window goes.
-                Store.Flush();
-                if (!Store.Drain(TimeSpan.FromSeconds(10))) log.Line("settings: the last write did not finish within 10 s");
+                // What the game set reaches the disk before the window goes, within a short budget: a disk that
+                // refuses or hangs must not hold the quit (the store logs what it could not save).
                 Store.Dispose();
             });
             Step("renderer", () => Renderer?.Dispose());

@@ -16,6 +16,8 @@ public sealed record LaunchOptions
 
     public string? ExportSavePath { get; init; }
     public string? ImportSavePath { get; init; }
+    public bool ListBackups { get; init; }
+    public string? RestoreBackupName { get; init; }
     public bool Developer { get; init; }
 
     /// <summary>A language key to start in; null keeps the stored or system language.</summary>

@@ -12,14 +12,24 @@ internal static class DurableFiles
     /// </summary>
     public static void Replace(string path, string tempPath, string backupPath, ReadOnlySpan<byte> bytes)
     {
-        using (var temp = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+        try
         {
-            temp.Write(bytes);
-            temp.Flush(flushToDisk: true);
+            using (var temp = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+            {
+                temp.Write(bytes);
+                temp.Flush(flushToDisk: true);
+            }
+            // Only a regular file is worth keeping, and only one can be copied safely.
+            if (RegularFile.Kind(path) == EntryKind.Regular)
+                KeepAsBackup(path, backupPath);
+            File.Move(tempPath, path, overwrite: true);
         }
-        if (File.Exists(path))
-            KeepAsBackup(path, backupPath);
-        File.Move(tempPath, path, overwrite: true);
+        catch
+        {
+            // A full disk leaves nothing half-written behind; the old files are as they were.
+            TryDelete(tempPath);
+            throw;
+        }
         SyncDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
 
@@ -29,24 +39,39 @@ internal static class DurableFiles
     /// </summary>
     public static string? KeepAside(string path)
     {
+        // Only a regular file may be copied when it cannot be moved: a pipe or a device would block or never end.
+        EntryKind kind;
+        try
+        {
+            kind = RegularFile.Kind(path);
+        }
+        catch (IOException)
+        {
+            kind = EntryKind.Other;
+        }
         // The stamp is the damaged file's own time: it tells when the damage happened, and needs no clock.
-        var stamp = File.GetLastWriteTimeUtc(path).ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        var stamp = StampOf(path).ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         for (var n = 1; n < 1000; n++)
         {
             var aside = n == 1 ? $"{path}.bad-{stamp}" : $"{path}.bad-{stamp}-{n}";
-            if (File.Exists(aside))
+            if (Path.Exists(aside) || new FileInfo(aside).LinkTarget is not null)
                 continue;
             try
             {
-                File.Move(path, aside, overwrite: false);
+                if (kind == EntryKind.Folder)
+                    Directory.Move(path, aside);
+                else
+                    File.Move(path, aside, overwrite: false);
                 return aside;
             }
-            catch (IOException) when (File.Exists(aside))
+            catch (IOException) when (Path.Exists(aside))
             {
                 continue;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                if (kind != EntryKind.Regular)
+                    return null;
                 try
                 {
                     File.Copy(path, aside, overwrite: false);
@@ -59,6 +84,20 @@ internal static class DurableFiles
             }
         }
         return null;
+    }
+
+    // The entry's own time, not its target's: a link to a device has no time worth telling.
+    private static DateTime StampOf(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            return info.LinkTarget is not null ? info.LastWriteTimeUtc : File.GetLastWriteTimeUtc(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return DateTime.UnixEpoch;
+        }
     }
 
     /// <summary>Makes renames in <paramref name="directory"/> durable where the platform allows it; skips silently elsewhere.</summary>
@@ -79,19 +118,39 @@ internal static class DurableFiles
         }
     }
 
+    public static void TryDelete(string path)
+    {
+        try
+        {
+            if (RegularFile.Kind(path) == EntryKind.Regular)
+                File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
     // File.Replace would do on Unix, but it unlinks the old backup before linking the new one, and a crash in
     // between leaves none; staging the link under another name and renaming it over closes that gap.
     private static void KeepAsBackup(string path, string backupPath)
     {
         var staged = backupPath + ".tmp";
         File.Delete(staged);
-        if (!TryHardLink(path, staged))
+        try
         {
-            File.Copy(path, staged);
-            using var stream = new FileStream(staged, FileMode.Open, FileAccess.ReadWrite, FileShare.None, bufferSize: 1);
-            stream.Flush(flushToDisk: true);
+            if (!TryHardLink(path, staged))
+            {
+                File.Copy(path, staged);
+                using var stream = new FileStream(staged, FileMode.Open, FileAccess.ReadWrite, FileShare.None, bufferSize: 1);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(staged, backupPath, overwrite: true);
         }
-        File.Move(staged, backupPath, overwrite: true);
+        catch
+        {
+            TryDelete(staged);
+            throw;
+        }
     }
 
     // A second name for the same, already durable, bytes: no copying and no extra fsync.

@@ -5,7 +5,7 @@ namespace Mossbeck.Engine.Persistence;
 
 /// <summary>
 /// Settings kept in memory and written by one background thread to a checksummed file in the data folder,
-/// with the previous good copy beside it as a backup.
+/// with the previous good copy beside it as a backup, and a snapshot a day in <c>backups/</c>.
 /// </summary>
 /// <remarks>
 /// One process per folder: take a <see cref="DataFolderLock"/> first. The log also receives lines from the
@@ -18,12 +18,21 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     // Pauses between attempts at a failed write; a newer snapshot cuts them short.
     private static readonly int[] retryDelaysMs = [50, 200, 800];
 
+    // After a failed write the writer tries again this often by itself, flushes or not.
+    private static readonly TimeSpan retryEvery = TimeSpan.FromSeconds(2);
+
+    // A quit waits this long at most for the last write: a disk that hangs must not hold the window open.
+    public static readonly TimeSpan QuitBudget = TimeSpan.FromSeconds(2);
+
     private readonly object sync = new();
     private readonly Dictionary<string, object> values;
     private readonly ILog log;
     private readonly string backupPath;
     private readonly string tempPath;
     private readonly Thread writer;
+    private readonly IClock clock;
+    private readonly DailySnapshots snapshots;
+    private readonly bool dailySnapshots;
 
     // Guarded by sync. Versions count changes, so a flush with nothing new writes nothing.
     private long changeVersion;
@@ -35,17 +44,28 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     private bool stopping;
     private bool closed;
     private bool warnedClosed;
+    private SaveFailure failure;
+    private string? failureText;
+    private DateOnly pendingDay;
+    private DateOnly? quitDay;
 
-    // Writer thread only.
-    private string? lastError;
+    // Writer thread only: the last local day that has a snapshot, and the day a snapshot failure was told.
+    private DateOnly? snapshotDay;
+    private DateOnly? snapshotTroubleDay;
 
     /// <summary>Loads the settings of <paramref name="dataFolder"/>, creating the folder if needed.</summary>
-    /// <remarks>Damaged files never throw: they are kept aside and logged. Only a folder that cannot be created does.</remarks>
-    public FileSettingsStore(string dataFolder, ILog log)
+    /// <remarks>
+    /// Damaged files never throw: they are kept aside and logged. Only a folder that cannot be created does.
+    /// <paramref name="clock"/> tells the local day for the daily snapshots (the system's by default); a store
+    /// opened for a moment by a command, not for play, passes false for <paramref name="dailySnapshots"/>.
+    /// </remarks>
+    public FileSettingsStore(string dataFolder, ILog log, IClock? clock = null, bool dailySnapshots = true)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
         ArgumentNullException.ThrowIfNull(log);
         this.log = log;
+        this.clock = clock ?? new SystemClock();
+        this.dailySnapshots = dailySnapshots;
         DataFolder = Path.GetFullPath(dataFolder);
         Directory.CreateDirectory(DataFolder);
         FilePath = Path.Combine(DataFolder, FileName);
@@ -54,6 +74,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
 
         (values, LoadOutcome) = SettingsLoader.Load(FilePath, backupPath, tempPath, log);
         durable = Freeze(values);
+        snapshots = new DailySnapshots(DataFolder);
         // Loaded from the backup means there is no main file now: the first flush writes one even unchanged.
         changeVersion = LoadOutcome.Source == SettingsSource.Backup ? 1 : 0;
 
@@ -67,6 +88,8 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
 
     public SettingsLoadOutcome LoadOutcome { get; }
 
+    public DailySnapshots Snapshots => snapshots;
+
     /// <summary>The values as the newest finished write put them on disk (at start: as loaded).</summary>
     public IReadOnlyDictionary<string, object> DurableSnapshot
     {
@@ -74,6 +97,16 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         {
             lock (sync)
                 return durable;
+        }
+    }
+
+    /// <inheritdoc />
+    public SaveFailure Failure
+    {
+        get
+        {
+            lock (sync)
+                return failure;
         }
     }
 
@@ -144,12 +177,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
                 warnedClosed = true;
             }
             else if (changeVersion != handedVersion || lastWriteFailed)
-            {
-                pending = Freeze(values);
-                handedVersion = changeVersion;
-                lastWriteFailed = false;
-                Monitor.PulseAll(sync);
-            }
+                HandToWriter();
         }
         if (warn)
             log.Line("settings: flush after the store was closed; ignored");
@@ -188,24 +216,74 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         return Drain();
     }
 
-    /// <summary>Writes whatever is unflushed, waits for the writer and stops it.</summary>
-    public void Dispose()
+    /// <summary>
+    /// Puts <paramref name="newValues"/> on disk in place of everything, or, when that fails, changes nothing:
+    /// the values in memory go back to what the disk holds. For imports, which must not half-happen.
+    /// </summary>
+    public bool TryReplaceDurably(IReadOnlyDictionary<string, object> newValues, out string? problem)
+    {
+        Replace(newValues);
+        if (FlushNow())
+        {
+            problem = null;
+            return true;
+        }
+        lock (sync)
+        {
+            values.Clear();
+            foreach (var (key, value) in durable)
+                values[key] = value;
+            // Memory is what the disk holds again: nothing is left to write.
+            handedVersion = ++changeVersion;
+            lastWriteFailed = false;
+            problem = failureText ?? "the write failed";
+        }
+        return false;
+    }
+
+    /// <summary>Writes whatever is unflushed, waiting at most <see cref="QuitBudget"/>, and stops the writer.</summary>
+    public void Dispose() => Close(QuitBudget);
+
+    /// <summary>
+    /// As <see cref="Dispose"/> with a budget of its own. A write still running after it is left to finish or
+    /// die with the process: the files are whole either way. False when the newest values did not reach the disk.
+    /// </summary>
+    public bool Close(TimeSpan budget)
     {
         lock (sync)
         {
             if (closed)
-                return;
+                return !lastWriteFailed;
         }
-        var saved = FlushNow();
+        var started = Environment.TickCount64;
+        Flush();
+        var saved = Drain(budget);
         lock (sync)
         {
+            // A day of play that made no write still gets its snapshot, of what is on disk.
+            quitDay = Today();
             closed = true;
             stopping = true;
             Monitor.PulseAll(sync);
         }
-        writer.Join();
-        if (!saved)
+        var left = Math.Max(0, (long)budget.TotalMilliseconds - (Environment.TickCount64 - started));
+        if (!writer.Join(TimeSpan.FromMilliseconds(left)))
+            log.Line($"settings: the last write to {FilePath} did not finish within {budget.TotalSeconds:0.#} s; what reached the disk before it is kept");
+        else if (!saved)
             log.Line($"settings: closed with changes that could not be saved to {FilePath}");
+        return saved;
+    }
+
+    private DateOnly Today() => DateOnly.FromDateTime(clock.Now);
+
+    // Under sync.
+    private void HandToWriter()
+    {
+        pendingDay = Today();
+        pending = Freeze(values);
+        handedVersion = changeVersion;
+        lastWriteFailed = false;
+        Monitor.PulseAll(sync);
     }
 
     private void WriteLoop()
@@ -213,30 +291,55 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         while (true)
         {
             IReadOnlyDictionary<string, object> snapshot;
+            DateOnly day;
             lock (sync)
             {
                 while (pending is null && !stopping)
-                    Monitor.Wait(sync);
+                {
+                    // A failed write is tried again by itself, so the notice goes as soon as the disk takes it.
+                    if (lastWriteFailed)
+                    {
+                        if (!Monitor.Wait(sync, retryEvery) && pending is null && !stopping && lastWriteFailed)
+                            HandToWriter();
+                    }
+                    else
+                        Monitor.Wait(sync);
+                }
                 if (pending is null)
+                {
+                    if (dailySnapshots && quitDay is { } last && snapshotDay != last && failure == SaveFailure.None && File.Exists(FilePath))
+                        TakeSnapshot(last, durable);
                     return;
+                }
                 snapshot = pending;
+                day = pendingDay;
                 pending = null;
                 writing = true;
             }
 
-            var error = WriteWithRetries(snapshot);
+            var (error, kind, bytes) = WriteWithRetries(snapshot);
+            // The first good write of a local day leaves a copy in backups/; it never fails the save.
+            if (dailySnapshots && error is null && snapshotDay != day)
+                TakeSnapshot(day, bytes!);
 
-            // Logged before waiters are released, so whoever drained sees the line. One line per new kind
-            // of failure: flushes come ten times a second.
-            if (error is not null && error != lastError)
-                log.Line($"settings: could not save {FilePath} ({error}); the values stay in memory and the next flush tries again");
-            else if (error is null && lastError is not null)
+            bool started, ended;
+            lock (sync)
+            {
+                started = error is not null && failure == SaveFailure.None;
+                ended = error is null && failure != SaveFailure.None;
+            }
+            // Logged before waiters are released, so whoever drained sees the line. One line when an episode of
+            // failures starts and one when it ends: flushes come ten times a second.
+            if (started)
+                log.Line($"settings: could not save {FilePath} ({error}); the values stay in memory and the store keeps trying");
+            else if (ended)
                 log.Line($"settings: saving to {FilePath} works again");
-            lastError = error;
 
             lock (sync)
             {
                 writing = false;
+                failure = kind;
+                failureText = error;
                 if (error is null)
                     durable = snapshot;
                 else if (pending is null)
@@ -246,7 +349,37 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         }
     }
 
-    private string? WriteWithRetries(IReadOnlyDictionary<string, object> snapshot)
+    // Writer thread; under sync only at quit, when nothing else waits for it.
+    private void TakeSnapshot(DateOnly day, IReadOnlyDictionary<string, object> values)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = SettingsFileFormat.Serialize(values);
+        }
+        catch (ArgumentException)
+        {
+            return;
+        }
+        TakeSnapshot(day, bytes);
+    }
+
+    private void TakeSnapshot(DateOnly day, byte[] storeFile)
+    {
+        try
+        {
+            snapshots.TakeIfDue(day, storeFile);
+            snapshotDay = day;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (snapshotTroubleDay != day)
+                log.Line($"settings: could not keep the backup of {day:yyyy-MM-dd} in {snapshots.Folder} ({e.Message}); the save itself is fine");
+            snapshotTroubleDay = day;
+        }
+    }
+
+    private (string? Error, SaveFailure Kind, byte[]? Bytes) WriteWithRetries(IReadOnlyDictionary<string, object> snapshot)
     {
         byte[] bytes;
         try
@@ -255,32 +388,45 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         }
         catch (Exception e)
         {
-            return $"could not encode the values: {e.Message}";
+            return ($"could not encode the values: {e.Message}", SaveFailure.Other, null);
         }
 
         for (var attempt = 0; ; attempt++)
         {
             string? error;
+            SaveFailure kind;
             try
             {
                 DurableFiles.Replace(FilePath, tempPath, backupPath, bytes);
-                return null;
+                return (null, SaveFailure.None, bytes);
             }
             catch (Exception e)
             {
                 error = $"{e.GetType().Name}: {e.Message}";
+                kind = Classify(e);
             }
             if (attempt == retryDelaysMs.Length)
-                return error;
+                return (error, kind, null);
             lock (sync)
             {
-                if (pending is null)
+                if (pending is null && !stopping)
                     Monitor.Wait(sync, retryDelaysMs[attempt]);
-                if (pending is not null)
-                    return error;
+                if (pending is not null || stopping)
+                    return (error, kind, null);
             }
         }
     }
+
+    /// <summary>The kind of a failed write as the player can be told it.</summary>
+    public static SaveFailure Classify(Exception e) => e switch
+    {
+        UnauthorizedAccessException => SaveFailure.NoPermission,
+        // errno on Unix; HRESULTs of ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
+        IOException { HResult: 28 or 122 or unchecked((int)0x80070070) or unchecked((int)0x80070027) } => SaveFailure.DiskFull,
+        IOException { HResult: 30 or unchecked((int)0x80070013) } => SaveFailure.ReadOnlyDisk,
+        IOException { HResult: 13 or 1 } => SaveFailure.NoPermission,
+        _ => SaveFailure.Other,
+    };
 
     private static ReadOnlyDictionary<string, object> Freeze(Dictionary<string, object> source) =>
         new(new Dictionary<string, object>(source, StringComparer.Ordinal));

@@ -14,12 +14,13 @@ internal static class SettingsLoader
         RemoveUnfinished(backupPath + ".tmp", log);
         var keptAside = new List<string>();
         var main = Read(mainPath);
-        var backup = Read(backupPath);
 
         if (main.Values is not null)
         {
-            if (backup.Problem is not null)
-                log.Line($"settings: backup file unreadable ({backup.Problem}), {KeepAside(backupPath, keptAside)}");
+            // The backup is only needed when the main file is bad. A glance at its kind, without opening it, is
+            // enough to move a pipe or a device out of the way before a save would link over it.
+            if (OddEntry(backupPath) is { } odd)
+                log.Line($"settings: backup {backupPath} {odd}, {KeepAside(backupPath, keptAside)}");
             log.Line($"settings: loaded {main.Values.Count} values from {mainPath}");
             return (main.Values, new SettingsLoadOutcome(SettingsSource.Main, keptAside));
         }
@@ -27,6 +28,7 @@ internal static class SettingsLoader
         var mainState = main.Problem is null
             ? $"main file {mainPath} missing"
             : $"main file {mainPath} unreadable ({main.Problem}), {KeepAside(mainPath, keptAside)}";
+        var backup = Read(backupPath);
         if (backup.Values is not null)
         {
             log.Line($"settings: {mainState}; loaded {backup.Values.Count} values from the backup {backupPath}");
@@ -44,28 +46,30 @@ internal static class SettingsLoader
 
     private static (Dictionary<string, object>? Values, string? Problem) Read(string path)
     {
-        byte[] bytes;
+        var (bytes, problem) = RegularFile.Read(path, SettingsFileFormat.MaxFileBytes);
+        if (bytes is null)
+            return (null, problem);
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-                return (null, null);
-            if (info.Length > SettingsFileFormat.MaxFileBytes)
-                return (null, $"{info.Length} bytes is far too large");
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return (null, $"cannot be read: {e.Message}");
-        }
-        try
-        {
-            return SettingsFileFormat.TryParse(bytes, out var values, out var problem) ? (values, null) : (null, problem);
+            return SettingsFileFormat.TryParse(bytes, out var values, out problem) ? (values, null) : (null, problem);
         }
         catch (Exception e)
         {
             // The parser answers every damage it knows with a reason; this is for the damage nobody foresaw.
             return (null, $"could not be parsed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private static string? OddEntry(string path)
+    {
+        try
+        {
+            var kind = RegularFile.Kind(path);
+            return kind is EntryKind.Missing or EntryKind.Regular ? null : RegularFile.Describe(kind);
+        }
+        catch (IOException e)
+        {
+            return "cannot be looked at: " + e.Message;
         }
     }
 

@@ -21,4 +21,10 @@ public interface ISettingsStore
 
     /// <summary>Makes the current values durable. Must not block the caller on disk I/O.</summary>
     void Flush();
+
+    /// <summary>
+    /// <see cref="SaveFailure.None"/> while saving works; otherwise why the newest values are not on disk yet
+    /// (the store keeps trying). Cheap enough to ask every frame.
+    /// </summary>
+    SaveFailure Failure => SaveFailure.None;
 }

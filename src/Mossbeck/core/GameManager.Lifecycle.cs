@@ -76,10 +76,10 @@ public sealed partial class GameManager
         VolumeSE(uiVolumeSE);
         LinkPrefVolumeSE(uiVolumeSE);
 
-        natureLv = Services.Settings.GetInt(KEY_NATURELV, 1);
+        natureLv = ReadInt(KEY_NATURELV, 1);
         LinkNatureLvPref(natureLv);
-        LinkAutoTapLvPref(Services.Settings.GetInt(KEY_AUTOTAPLV, 1));
-        LinkMinTapLvPref(Services.Settings.GetInt(KEY_UPTAPLV, 1), ReadTimerTime(KEY_TIME_REWARD_MIN));
+        LinkAutoTapLvPref(ReadInt(KEY_AUTOTAPLV, 1));
+        LinkMinTapLvPref(ReadInt(KEY_UPTAPLV, 1), ReadTimerTime(KEY_TIME_REWARD_MIN));
         LinkRewardPref(ReadTimerTime(KEY_TIME_REWARD_R));
 
         animalAry = ReadIntArray(KEY_ANIMAL);

@@ -44,11 +44,23 @@ public sealed partial class GameManager
         FlushStore();
     }
 
-    /// <summary>Stored text of a key; the empty text counts as absent.</summary>
+    /// <summary>Stored text of a key; the empty text counts as absent. A key holding a number is logged.</summary>
     private string? ReadText(string key)
     {
         var s = Services.Settings.GetString(key, "");
-        return s.Length == 0 ? null : s;
+        if (s.Length > 0) return s;
+        if (Services.Settings.HasKey(key)) Services.Log.Line($"saved {key} holds no text (a number, or an empty text), using the default");
+        return null;
+    }
+
+    /// <summary>A stored whole number; a key holding a text is logged and reads as <paramref name="defaultValue"/>.</summary>
+    private int ReadInt(string key, int defaultValue)
+    {
+        var value = Services.Settings.GetInt(key, defaultValue);
+        // Asked again with another default: only a stored text answers both with the default given.
+        if (value == defaultValue && Services.Settings.HasKey(key) && Services.Settings.GetInt(key, ~defaultValue) == ~defaultValue)
+            Services.Log.Line($"saved {key} is not a whole number, using the default");
+        return value;
     }
 
     /// <summary>A stored amount, or null when absent or unreadable (which is logged).</summary>

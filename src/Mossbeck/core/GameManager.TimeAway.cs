@@ -49,7 +49,7 @@ public sealed partial class GameManager
     }
 
     private decimal AwayIncrement() =>
-        LevelFormulas.SecondIncrement(Math.Clamp(Services.Settings.GetInt(KEY_AUTOTAPLV, 1), 1, LevelFormulas.LevelCap));
+        LevelFormulas.SecondIncrement(Math.Clamp(ReadInt(KEY_AUTOTAPLV, 1), 1, LevelFormulas.LevelCap));
 
     public void SavingHeart()
     {

@@ -37,8 +37,21 @@ public static class SaveTransfer
         return buffer.ToArray();
     }
 
-    /// <summary>The values of a save file, or the reason it is refused (naming the bad key).</summary>
+    /// <summary>The values of a save file, or the reason it is refused (naming the bad key). Never throws.</summary>
     public static (IReadOnlyDictionary<string, object>? Values, string? Error) Parse(byte[] json)
+    {
+        try
+        {
+            return ParseJson(json);
+        }
+        catch (InvalidOperationException e)
+        {
+            // Bytes that are not UTF-8, or an escaped half of a surrogate pair, surface only when a text is read.
+            return (null, "holds text that is not valid UTF-8 Unicode: " + e.Message);
+        }
+    }
+
+    private static (IReadOnlyDictionary<string, object>? Values, string? Error) ParseJson(byte[] json)
     {
         JsonDocument doc;
         try

@@ -25,7 +25,7 @@ public sealed partial class GameManager
         if (canvasOrb != null)
             foreach (var old in canvasOrb.Transform.Children.ToArray()) Destroy(old.GameObject);
 
-        currentOrb = Services.Settings.GetInt(KEY_ORB, 0);
+        currentOrb = ReadInt(KEY_ORB, 0);
         if (currentOrb < 0)
         {
             Services.Log.Line("saved " + KEY_ORB + " is negative (" + currentOrb + "), counting no waiting orbs");

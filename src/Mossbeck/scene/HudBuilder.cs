@@ -67,6 +67,7 @@ internal static class HudBuilder
         game.TouchPrefab = template;
 
         BuildSavingHeartPanel(scene, kit, canvas, game);
+        BuildSaveNotice(kit, canvas);
 
         var tutorial = scene.Create("Tutorial", canvas.Transform);
         tutorial.AddComponent<RectTransform>().Stretch();
@@ -90,6 +91,18 @@ internal static class HudBuilder
         root.AddComponent(new ModalPanel { Close = button, Dim = false });
         root.SetActive(false);
         game.canvasSavingHeart = root;
+    }
+
+    // Above the heart bar, clear of the panels and the floating texts; it never takes a tap.
+    private static void BuildSaveNotice(UiKit kit, GameObject canvas)
+    {
+        var root = kit.Node("SaveNotice", canvas.Transform, Fill());
+        var panel = kit.Image("Panel", root.Transform, At(0.5f, 1, 0, -30, 1000, 48), "Panel", Cream.WithAlpha(0.92f), raycast: false);
+        var text = kit.Label("Text", panel.Transform, Fill(4), "", 28, Ink);
+        var notice = root.AddComponent<SaveNotice>();
+        notice.panel = panel;
+        notice.label = text.Require<Text>();
+        panel.SetActive(false);
     }
 
     private static void BuildStartPanel(UiSystem ui, UiKit kit, GameManager game)

@@ -103,4 +103,18 @@ public sealed class ConfigLoaderTests : IDisposable
         var line = Assert.Single(log.Lines);
         foreach (var key in new[] { "unfocusedFps", "idleFps", "idleAfterSeconds", "supersample", "stats" }) Assert.Contains($"'{key}'", line);
     }
+
+    [SkippableTheory]
+    [InlineData("pipe")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("folder")]
+    public void Something_that_is_not_a_file_gives_the_defaults_and_one_line_at_once(string thing)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "pipes and devices as Linux has them");
+        Saves.SaveCommandFailureTests.Plant(Path.Combine(folder, GameConfig.FileName), thing);
+        var loading = Task.Run(() => ConfigLoader.Load(folder, log));
+        Assert.True(loading.Wait(TimeSpan.FromSeconds(15)), "loading the configuration did not finish within 15 s");
+        Assert.Equal(new GameConfig().WindowWidth, loading.Result.WindowWidth);
+        Assert.Contains("not a file", Assert.Single(log.Lines));
+    }
 }

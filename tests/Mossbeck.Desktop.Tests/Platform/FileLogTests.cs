@@ -63,4 +63,38 @@ public sealed class FileLogTests : IDisposable
         Assert.EndsWith(" fresh\n", File.ReadAllText(path));
         Assert.Equal(3 * 1024 * 1024, new FileInfo(path + ".1").Length);
     }
+
+    [SkippableTheory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    [InlineData("link to /dev/full")]
+    public void Lines_the_log_file_cannot_take_go_to_standard_error(string thing)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "pipes and devices as Linux has them");
+        var path = Path.Combine(folder, FileLog.FileName);
+        if (thing == "link to /dev/full") File.CreateSymbolicLink(path, "/dev/full");
+        else Saves.SaveCommandFailureTests.Plant(path, thing);
+        var stderr = new StringWriter();
+        var writing = Task.Run(() =>
+        {
+            using var log = new FileLog(folder, null, null, stderr);
+            log.Line("settings: could not save");
+        });
+        Assert.True(writing.Wait(TimeSpan.FromSeconds(15)), "the log did not finish within 15 s");
+        Assert.Contains("settings: could not save", stderr.ToString());
+    }
+
+    [Fact]
+    public void A_long_session_moves_the_log_aside_as_it_goes_so_the_disk_use_stays_bounded()
+    {
+        var path = Path.Combine(folder, FileLog.FileName);
+        using (var log = new FileLog(folder))
+        {
+            // About 7 MB of lines in one session, as ten hours of play write.
+            for (var i = 0; i < 700; i++) log.Line(i + " " + new string('x', 10_000));
+            log.Line("last");
+        }
+        Assert.EndsWith(" last\n", File.ReadAllText(path));
+        Assert.InRange(new FileInfo(path).Length + new FileInfo(path + ".1").Length, 2 * 1024 * 1024, 4 * 1024 * 1024 + 20_000);
+    }
 }

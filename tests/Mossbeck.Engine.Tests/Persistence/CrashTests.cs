@@ -7,6 +7,7 @@ namespace Mossbeck.Engine.Tests.Persistence;
 public sealed class CrashTests : IDisposable
 {
     private const int Kills = 35;
+    private const int SnapshotKills = 25;
     private static readonly TimeSpan startTimeout = TimeSpan.FromSeconds(20);
 
     private readonly TempFolder folder = new();
@@ -60,6 +61,39 @@ public sealed class CrashTests : IDisposable
             lastLoaded = counter;
         }
         Assert.True(lastLoaded > 0 && backupSeen, "no save was ever confirmed");
+    }
+
+    [Fact]
+    public void Killing_the_game_while_it_writes_a_snapshot_leaves_the_store_and_the_older_snapshots_whole()
+    {
+        var random = new Random(20261225);
+        var snapshotsSeen = 0;
+        for (var round = 0; round < SnapshotKills; round++)
+        {
+            using (var child = TortureProcess.Start("daily", folder.Path))
+            {
+                Assert.True(child.WaitForLine("open", startTimeout), $"round {round}: child did not start\n{child.Errors}");
+                Thread.Sleep(random.Next(20, 300));
+                child.Kill();
+            }
+
+            var shelf = new DailySnapshots(folder.Path);
+            var before = shelf.List();
+            using var folderLock = DataFolderLock.TryAcquire(folder.Path);
+            using var store = new FileSettingsStore(folder.Path, new RecordingLog());
+            var counter = store.GetInt(TortureKeys.Counter);
+            var context = $"round {round}: store at {counter}";
+            Assert.Empty(store.LoadOutcome.KeptAside);
+            Assert.True(TortureKeys.Check(store) is null, $"{TortureKeys.Check(store)}; {context}");
+            foreach (var snapshot in before)
+            {
+                Assert.True(snapshot.Problem is null, $"{snapshot.Name}: {snapshot.Problem}; {context}");
+                Assert.True(CheckOnItsOwn(snapshot.Path, context) <= counter, $"{snapshot.Name} is ahead of the store; {context}");
+            }
+            Assert.InRange(before.Count, 0, DailySnapshots.DailyKept + DailySnapshots.WeeklyKept);
+            snapshotsSeen += before.Count;
+        }
+        Assert.True(snapshotsSeen > 0, "no snapshot was ever written");
     }
 
     private static int CheckOnItsOwn(string file, string context)

@@ -51,7 +51,8 @@ public sealed class SettingsRecoveryTests : IDisposable
     }
 
     [Theory]
-    [InlineData("good", "garbage", SettingsSource.Main, 2, 1)]
+    // A good main file is all that is read: the damaged backup is left for the next save to replace.
+    [InlineData("good", "garbage", SettingsSource.Main, 2, 0)]
     [InlineData("missing", "good", SettingsSource.Backup, 1, 0)]
     [InlineData("garbage", "missing", SettingsSource.None, 0, 1)]
     [InlineData("garbage", "garbage", SettingsSource.None, 0, 2)]
