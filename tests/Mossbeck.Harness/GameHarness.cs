@@ -76,7 +76,7 @@ public sealed class GameHarness : IDisposable
 
     private Scene Boot()
     {
-        Platform = new RecordingPlatform(Path.Combine(DataFolder, "Pictures"));
+        Platform = new RecordingPlatform(Path.Combine(DataFolder, "Pictures"), DataFolder);
         IAdsSdk ads = Ads;
         if (adsConfig != null)
         {
@@ -100,6 +100,7 @@ public sealed class GameHarness : IDisposable
         adsSeconds += dt;
         Input.Latch();
         Scene.Frame(dt);
+        Platform.EndOfFrame();
         Input.AfterFrame();
     }
 

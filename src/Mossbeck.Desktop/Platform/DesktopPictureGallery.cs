@@ -4,14 +4,14 @@ using Mossbeck.Engine.Services;
 namespace Mossbeck.Desktop.Platform;
 
 /// <summary>
-/// The XDG pictures folder. The desktop asks no permission: writing is allowed when the folder, or the
-/// nearest folder above it that exists, is writable. There is no media index to tell about new files.
+/// The XDG pictures folder. The desktop has no permission dialog, so the permission is always held; a folder
+/// that cannot be written shows up when the copy fails. There is no media index to tell about new files.
 /// </summary>
 public sealed partial class DesktopPictureGallery(string picturesFolder, ILog log) : IPictureGallery
 {
     public string PublicPicturesFolder { get; } = picturesFolder;
 
-    public bool HasWritePermission => IsWritable(PublicPicturesFolder);
+    public bool HasWritePermission => true;
 
     public void RequestWritePermission()
     {

@@ -15,7 +15,8 @@ public sealed class DesktopShareSheet(Action<string> setClipboard, DesktopOpener
     public void Share(string text, string? link, string? imagePath)
     {
         var clip = string.IsNullOrEmpty(link) ? text : text + "\n" + link;
-        setClipboard(clip);
+        // An image shared alone leaves the clipboard as it was.
+        if (clip.Length > 0) setClipboard(clip);
         var opened = false;
         if (!string.IsNullOrEmpty(imagePath))
         {
@@ -23,7 +24,10 @@ public sealed class DesktopShareSheet(Action<string> setClipboard, DesktopOpener
             else log.Line("share: no picture at " + imagePath);
         }
         log.Line($"share: copied {clip.Length} characters" + (opened ? ", opened " + imagePath : ""));
-        Toast?.Invoke(opened ? "Text copied to the clipboard; the picture opens in your viewer" : "Text copied to the clipboard");
+        var copied = clip.Length > 0 ? $"\"{text}\" copied to the clipboard" : "";
+        var viewer = opened ? "the picture opens in your viewer" : "";
+        var message = copied.Length > 0 && viewer.Length > 0 ? copied + "; " + viewer : copied + viewer;
+        Toast?.Invoke(message.Length > 0 ? char.ToUpperInvariant(message[0]) + message[1..] : "The picture could not be shared");
     }
 
     public void ShareImage(byte[] png, string text)

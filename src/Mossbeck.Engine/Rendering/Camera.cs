@@ -14,4 +14,7 @@ public sealed class Camera : Component
     public float FarClip { get; set; } = 8000f;
     public int Depth { get; set; }
     public Color ClearColor { get; set; } = new(0.55f, 0.8f, 0.95f);
+
+    /// <summary>Seen through the platform's stereo viewer, one view per eye, while that viewer is on.</summary>
+    public bool Stereo { get; set; }
 }

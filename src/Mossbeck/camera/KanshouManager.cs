@@ -28,6 +28,7 @@ public sealed class KanshouManager : Behaviour
     public GameObject? gameManager;
     public GameObject? AnimalFolder, AnimalFolder2nd, AnimalFolder3rd;
     public Image? kanshIcon;
+    public GameObject? shareButton, vrButton;
 
     // ---- state ----
     public bool kanshouOn = true;
@@ -55,6 +56,8 @@ public sealed class KanshouManager : Behaviour
         AnimalFolder2nd ??= Scene.FindIncludingInactive("AnimalFolder2nd");
         AnimalFolder3rd ??= Scene.FindIncludingInactive("AnimalFolder3rd");
         kanshIcon ??= GameObject.GetComponent<Image>();
+        shareButton ??= UiChild("CanvasRight/ShareButton");
+        vrButton ??= UiChild("CanvasRight/VRButton");
     }
 
     private GameObject? UiChild(string path) => CanvasUI?.Transform.Find(path)?.GameObject;
@@ -76,14 +79,14 @@ public sealed class KanshouManager : Behaviour
             FocusStart(0);
             BtnCaptur?.SetActive(true);
             panelCapture?.SetActive(true);
-            SetActive(false, levelButton, animalButton, settingButton, settingMusicButton, canvasHeart);
+            SetActive(false, levelButton, animalButton, settingButton, settingMusicButton, canvasHeart, shareButton, vrButton);
             kanshouOn = false;
         }
         else
         {
             SetColliders(false);
             SetActive(false, imageTapMe, imageFocus, BtnCaptur, panelCapture);
-            SetActive(true, levelButton, animalButton, settingButton, settingMusicButton, canvasHeart);
+            SetActive(true, levelButton, animalButton, settingButton, settingMusicButton, canvasHeart, shareButton, vrButton);
             kanshouOn = true;
         }
     }
@@ -140,7 +143,7 @@ public sealed class KanshouManager : Behaviour
         SetImage(GameObject, b);
         SetImage(settingButton, b);
         SetImage(settingMusicButton, b);
-        SetActive(b, levelButton, animalButton, heartButton, canvasHeart);
+        SetActive(b, levelButton, animalButton, heartButton, canvasHeart, shareButton, vrButton);
         kanshouOn = b;
     }
 
@@ -150,7 +153,7 @@ public sealed class KanshouManager : Behaviour
         var a = !kanshouOn;
         if (kanshIcon != null) kanshIcon.Enabled = a;
         SetInteractable(GameObject, a);
-        SetActive(a, levelButton, animalButton, settingButton, settingMusicButton, canvasHeart);
+        SetActive(a, levelButton, animalButton, settingButton, settingMusicButton, canvasHeart, shareButton, vrButton);
         kanshouOn = a;
     }
 

@@ -37,5 +37,9 @@ internal static class SceneBuilder
         SettingsBuilder.Build(scene, kit, canvasUi, game, heartUp, options.PrivacyPolicyUrl);
         LocalizationBuilder.Build(scene, game, game._animalManager.Require<AnimalsManager>());
         game.launchLanguage = options.Language;
+        var viewing = canvasUi.Transform.Find("KanshouButton")!.GameObject.Require<Mossbeck.Cameras.KanshouManager>();
+        ShareBuilder.Build(scene, ui, kit, canvasUi, viewing);
+        VrBuilder.Build(scene, kit, canvasUi, world.MainCamera);
+        ToastBuilder.Build(ui, kit);
     }
 }

@@ -6,7 +6,25 @@ namespace Mossbeck.Harness.Fakes;
 /// <summary>Browser, share sheet, gallery, capture and stereo viewer that record what the game asked of them.</summary>
 public sealed class RecordingPlatform : IBrowser, IShareSheet, IPictureGallery, IScreenCapture, IImageCodec, IStereoViewer
 {
-    public RecordingPlatform(string picturesFolder) => PublicPicturesFolder = picturesFolder;
+    public RecordingPlatform(string picturesFolder, string? dataFolder = null)
+    {
+        PublicPicturesFolder = picturesFolder;
+        DataFolder = dataFolder;
+    }
+
+    /// <summary>Where captures are written; with none set a capture is only recorded.</summary>
+    public string? DataFolder { get; }
+
+    /// <summary>Frames after the request until the capture's file appears; null: it never does.</summary>
+    public int? CaptureDelayFrames { get; set; } = 1;
+
+    /// <summary>The picture a capture writes (through this fake's codec).</summary>
+    public PixelImage CapturePicture { get; set; } = new(4, 4, Enumerable.Repeat((byte)200, 64).ToArray());
+
+    private readonly List<(string Name, int FramesLeft)> pendingCaptures = new();
+
+    public event Action<string>? Toast;
+    public List<string> Toasts { get; } = new();
 
     public List<string> OpenedAddresses { get; } = new();
     public List<(string Text, string? Link, string? Image)> Shares { get; } = new();
@@ -15,15 +33,50 @@ public sealed class RecordingPlatform : IBrowser, IShareSheet, IPictureGallery, 
 
     public void Open(string address) => OpenedAddresses.Add(address);
 
-    public void Share(string text, string? link, string? imagePath) => Shares.Add((text, link, imagePath));
-    public void ShareImage(byte[] png, string text) => Shares.Add((text, null, $"<{png.Length} bytes>"));
+    public void Share(string text, string? link, string? imagePath)
+    {
+        Shares.Add((text, link, imagePath));
+        Say("shared");
+    }
+
+    public void ShareImage(byte[] png, string text)
+    {
+        Shares.Add((text, null, $"<{png.Length} bytes>"));
+        Say("shared");
+    }
+
+    private void Say(string words)
+    {
+        Toasts.Add(words);
+        Toast?.Invoke(words);
+    }
 
     public string PublicPicturesFolder { get; }
     public bool HasWritePermission { get; set; } = true;
     public void RequestWritePermission() => HasWritePermission = true;
     public void ScanFile(string path) => Scanned.Add(path);
 
-    public void CaptureToFile(string fileName) => Captures.Add(fileName);
+    public void CaptureToFile(string fileName)
+    {
+        Captures.Add(fileName);
+        if (DataFolder != null && CaptureDelayFrames is { } frames) pendingCaptures.Add((fileName, frames + 1)); // not during the frame that asked
+    }
+
+    /// <summary>The end of a drawn frame: captures that are due are written.</summary>
+    public void EndOfFrame()
+    {
+        for (var i = pendingCaptures.Count - 1; i >= 0; i--)
+        {
+            var (name, left) = pendingCaptures[i];
+            if (left > 1)
+            {
+                pendingCaptures[i] = (name, left - 1);
+                continue;
+            }
+            pendingCaptures.RemoveAt(i);
+            File.WriteAllBytes(Path.Combine(DataFolder!, name), EncodePng(CapturePicture));
+        }
+    }
     public PixelImage ReadScreenPixels() => new(4, 4, new byte[64]);
 
     // A stand-in codec: a tiny header then raw pixels, enough for the game's round trips.
