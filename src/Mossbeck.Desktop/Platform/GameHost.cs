@@ -146,7 +146,10 @@ public static class GameHost
             // The first frame's logic (every Start, the restore) needs no window: run it now, undrawn.
             scene.Frame(FrameGap.ShortFrame);
             // And the first drawn frame's CPU half: layout, glyphs, the on-screen sprites and meshes.
-            parts.Renderer = new SceneRenderer(log, parts.Fonts, parts.Capture) { Supersample = config.Supersample };
+            parts.Renderer = new SceneRenderer(log, parts.Fonts, parts.Capture)
+            {
+                Supersample = config.Supersample, StereoViewer = parts.Stereo, ActivityIndicator = parts.Indicator,
+            };
             parts.Renderer.Prepare(scene, config.WindowWidth, config.WindowHeight);
             return new Ready(ExitOk, config, options, folderLock, log, parts, scene, SinceProcessStart());
         }
@@ -241,6 +244,8 @@ public static class GameHost
         // The font search starts now, in the background, well before the first frame needs it.
         public readonly FontLibrary Fonts = new(log);
         public readonly ScreenCapture Capture = new(log, dataFolder);
+        public readonly DesktopStereoViewer Stereo = new(log);
+        public readonly DesktopActivityIndicator Indicator = new();
         public SimulatedAdsSdk Ads = null!;
         public FileSettingsStore? Store;
         public SceneRenderer? Renderer;
@@ -266,11 +271,11 @@ public static class GameHost
                 Device = new DesktopDevice(),
                 Network = network,
                 Browser = new DesktopBrowser(opener, log),
-                ActivityIndicator = new DesktopActivityIndicator(),
+                ActivityIndicator = Indicator,
                 ScreenCapture = Capture,
                 ImageCodec = new PngCodec(log),
                 Gallery = new DesktopPictureGallery(pictures, log),
-                StereoViewer = new DesktopStereoViewer(log),
+                StereoViewer = Stereo,
                 Ads = Ads,
                 ShareSheet = new DesktopShareSheet(text => Raylib.SetClipboardText(text), opener, Path.Combine(DataFolder, "share"), log),
                 DataFolder = DataFolder,

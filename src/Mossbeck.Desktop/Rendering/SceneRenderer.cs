@@ -49,6 +49,7 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
     private bool disposed;
     private Scene? lastScene;
     private RenderTexture2D offscreen;
+    private StereoRenderer? stereo;
     private Scene? uiScene;
     private UiSystem? uiOfScene;
 
@@ -96,6 +97,12 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
     /// <summary>What the last frame's 3D pass drew, for the frame statistics.</summary>
     public string Figures => $"{world.DrawnMeshes} draws ({world.Batches} merged), {world.CulledMeshes} out of view\n{world.DrawnTriangles} triangles";
 
+    /// <summary>When on with a stereo camera seeing the frame, the world is drawn for both eyes.</summary>
+    public IStereoViewer? StereoViewer { get; set; }
+
+    /// <summary>Its spinner is drawn over the frame, after any capture, so no picture shows it.</summary>
+    public IActivityIndicator? ActivityIndicator { get; set; }
+
     /// <summary>Meshes and sprites still being prepared in the background; each appears once it is ready.</summary>
     public int PendingWork => work.Running;
 
@@ -125,7 +132,7 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
         fonts.Commit();
         Raylib.ClearBackground(ColorConvert.Straight((world.Camera?.ClearColor ?? NoCameraClear) with { A = 1 }));
         if (uiSystem != null) ui.DrawLayer(uiSystem, CanvasLayer.Background, height, frame);
-        if (drawWorld) world.Draw(width, height, frame);
+        if (drawWorld && !DrawStereo(uiSystem, width, height)) world.Draw(width, height, frame);
         if (uiSystem != null) ui.DrawLayer(uiSystem, CanvasLayer.Overlay, height, frame);
         if (Overlay != null) DrawOverlay(Overlay);
         Rlgl.DrawRenderBatchActive();
@@ -136,6 +143,7 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
             captureWaits = capture.HasPending && !complete ? captureWaits + 1 : 0;
             capture.OnFrameDrawn(serve: complete);
         }
+        if (ActivityIndicator is { IsShowing: true }) BusySpinner.Draw(width, height);
         Raylib.EndDrawing();
 
         if (frame % SweepInterval == 0)
@@ -153,6 +161,14 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
         foreach (var line in lines) width = Math.Max(width, Raylib.MeasureText(line, size));
         Raylib.DrawRectangle(0, 0, width + 2 * pad, lines.Length * (size + 4) + 2 * pad, new Color(0, 0, 0, 170));
         for (var i = 0; i < lines.Length; i++) Raylib.DrawText(lines[i], pad, pad + i * (size + 4), size, Color.White);
+    }
+
+    private bool DrawStereo(UiSystem? uiSystem, int width, int height)
+    {
+        if (StereoViewer is not { Enabled: true } || world.Camera is not { Stereo: true } camera) return false;
+        stereo ??= new StereoRenderer(log);
+        Action? backdrop = uiSystem == null ? null : () => ui.DrawLayer(uiSystem, CanvasLayer.Background, height, frame);
+        return stereo.Draw(width, height, ColorConvert.Straight(camera.ClearColor with { A = 1 }), backdrop, () => world.DrawEyes(frame, stereo));
     }
 
     /// <summary>
@@ -287,6 +303,8 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
         if (disposed) return;
         disposed = true;
         if (capture?.Redraw == RedrawOffscreen) capture.Redraw = null;
+        stereo?.Dispose();
+        stereo = null;
         if (offscreen.Id != 0) Raylib.UnloadRenderTexture(offscreen);
         offscreen = default;
         world.Dispose();

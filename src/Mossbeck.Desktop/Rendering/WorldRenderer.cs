@@ -136,6 +136,14 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.EndBlendMode();
     }
 
+    /// <summary>The world once per eye, through the stereo view's pass (see <see cref="StereoRenderer"/>).</summary>
+    public void DrawEyes(int frame, StereoRenderer stereo)
+    {
+        if (Camera == null) return;
+        shader ??= new WorldShader();
+        DrawWorld(frame, stereo.CullAspect, stereo);
+    }
+
     private bool EnsureTarget(int width, int height)
     {
         if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height) return true;
@@ -152,7 +160,7 @@ internal sealed class WorldRenderer : IDisposable
 
     private readonly record struct Candidate(MeshRenderer Renderer, MeshCache.GpuMesh Gpu, Matrix4x4 World, Vector3 Centre, float Radius);
 
-    private void DrawWorld(int frame, float aspect)
+    private void DrawWorld(int frame, float aspect, StereoRenderer? stereo = null)
     {
         var ct = Camera!.Transform;
         var eye = ct.Position;
@@ -164,12 +172,13 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.SetClipPlanes(near, far);
 
         SetLighting(view.Position, eye);
+        stereo?.BeginEyes(near, far, eye.Length());
         Raylib.BeginMode3D(view);
         Rlgl.DisableBackfaceCulling();
         // Alpha accumulates as coverage, so the supersampled target composites correctly.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        Gather(frame, new ViewFrustum(eye, ct.Forward, ct.Up, Camera.FieldOfView, aspect, near, far), eye);
+        Gather(frame, new ViewFrustum(eye, ct.Forward, ct.Up, stereo?.CullFovDegrees ?? Camera.FieldOfView, aspect, near, far), eye);
         // Near to far, each by the far side of its bounds: what stands in front hides what is behind before it
         // is shaded, and the sea, which everything stands on, comes last and is shaded only where it shows.
         opaque.Sort((a, b) => a.Key.CompareTo(b.Key));
@@ -187,6 +196,7 @@ internal sealed class WorldRenderer : IDisposable
         particles.Draw(view, bursts);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+        stereo?.EndEyes();
         Rlgl.SetClipPlanes(oldNear, oldFar);
     }
 

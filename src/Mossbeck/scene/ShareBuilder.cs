@@ -71,6 +71,7 @@ internal static class ShareBuilder
     {
         var panel = kit.Image(name, canvas.Transform, Fill(), null, Ink.WithAlpha(0.72f));
         var frame = kit.Image("Frame", panel.Transform, Centre(0, 110, 760, 1320), "PanelCream", Cream);
+        frame.Require<Image>().PreserveAspect = false;
         var picture = kit.Image("Screenshot", frame.Transform, Fill(26), null, Color.White, raycast: false);
         picture.Require<Image>().PreserveAspect = true;
         picture.SetActive(false);
