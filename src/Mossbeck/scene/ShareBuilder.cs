@@ -49,13 +49,14 @@ internal static class ShareBuilder
         var right = canvasUi.Transform.Find("CanvasRight")!;
         var share = kit.Button("ShareButton", right, r => r.Place(Vector2.One, new Vector2(-100, -ShareButtonTop), new Vector2(150, 150), new Vector2(0.5f, 0.5f)), "ButtonRound", Cream);
         var icon = kit.Image("Icon", share.Transform, Fill(30), "Share", raycast: false);
-        var oneShot = share.GameObject.AddComponent<ScreenShotShare>();
+        // Not on the button: the button is among what it hides, and a hidden object's routines stop.
+        var oneShot = kit.Node("ScreenShotShare", titleCanvas.Transform, Fill()).AddComponent<ScreenShotShare>();
         oneShot.button = share;
         oneShot.levelButton = canvasUi.Transform.Find("LevelButton")?.GameObject;
         oneShot.animalButton = canvasUi.Transform.Find("AnimalButton")?.GameObject;
         // The whole right column, so no round button is left in the picture.
         oneShot.settingButton = right.GameObject;
-        oneShot.heartButton = canvasUi.Transform.Find("HeartButton")?.GameObject;
+        oneShot.heartButton = viewing.heartButton;
         oneShot.heartText = scene.FindIncludingInactive("HeartBar");
         oneShot.shareButton = share.GameObject;
         oneShot.shareButtonIcon = icon;

@@ -14,12 +14,14 @@ namespace Mossbeck.SceneSetup;
 internal static class VrBuilder
 {
     public const float VrButtonTop = 855;
+    private const float StereoCloser = 0.6f;
 
     public static VR Build(Scene scene, UiKit kit, GameObject canvasUi, GameObject mainCamera)
     {
         var main = mainCamera.Require<Camera>();
         var vrCamera = scene.Create("VRCamera", mainCamera.Transform.Parent!);
-        vrCamera.Transform.LocalPosition = mainCamera.Transform.LocalPosition;
+        // Closer in than the main camera: the viewer's lenses see far wider, and the island should still fill the view.
+        vrCamera.Transform.LocalPosition = mainCamera.Transform.LocalPosition * StereoCloser;
         vrCamera.Transform.LocalRotation = mainCamera.Transform.LocalRotation;
         vrCamera.AddComponent(new Camera
         {

@@ -45,8 +45,12 @@ public sealed class RecordingPlatform : IBrowser, IShareSheet, IPictureGallery, 
         Say("shared");
     }
 
+    /// <summary>Heard at each share, while the game's state is as it shared.</summary>
+    public event Action? Shared;
+
     private void Say(string words)
     {
+        Shared?.Invoke();
         Toasts.Add(words);
         Toast?.Invoke(words);
     }
