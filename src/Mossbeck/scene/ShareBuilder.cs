@@ -37,6 +37,7 @@ internal static class ShareBuilder
         captur.btnSaveDone = preview.SaveDone;
         captur.appName = appName;
         captur._kanshouManager = viewing;
+        captur.hiddenInPicture = new[] { "HeartUpTrack", "HeartUpFill", "ImageFocus" }.Select(scene.FindIncludingInactive).ToArray();
         if (canvasUi.Transform.Find("ButtonCaptur")?.GameObject.GetComponent<Button>() is { } captureButton)
             captureButton.OnClick.AddListener(captur.OnCaptureClick);
 

@@ -28,6 +28,12 @@ public sealed class Captur : Behaviour
     public GameObject? btnSave, btnSaveDone;
     public KanshouManager? _kanshouManager;
 
+    /// <summary>What else must not be in the picture (the boost's ring, the focus marks);
+    /// hidden only while the picture is taken, then put back as it was.</summary>
+    public GameObject?[] hiddenInPicture = [];
+
+    private readonly List<GameObject> putBack = new();
+
     // ---- state ----
     public string _fileName = "";
     public string Path = "";
@@ -87,6 +93,13 @@ public sealed class Captur : Behaviour
         Toast.Of(Scene)?.Hide();
         appName?.SetActive(true);
         _kanshouManager?.ForScreenShot(false);
+        putBack.Clear();
+        foreach (var o in hiddenInPicture)
+            if (o is { ActiveSelf: true })
+            {
+                putBack.Add(o);
+                o.SetActive(false);
+            }
         StartCoroutine(WriteFileProcess());
     }
 
@@ -95,6 +108,8 @@ public sealed class Captur : Behaviour
         _fileName = FileNameAt(Services.Clock.Now);
         yield return CaptureScreenshotProcess();
         appName?.SetActive(false);
+        foreach (var o in putBack) o.SetActive(true);
+        putBack.Clear();
         capturing = false;
     }
 
