@@ -142,6 +142,27 @@ public class CaptureTests
     }
 
     [Fact]
+    public void Where_the_platform_asks_for_the_permission_the_first_save_only_asks_and_the_next_press_saves()
+    {
+        using var h = InViewingMode();
+        h.Platform.HasWritePermission = false;
+        h.Press("ButtonCaptur");
+        h.Advance(0.2);
+        h.Press(Save);
+        h.Advance(0.2);
+        Assert.True(CapturOf(h).permissionRequested);
+        Assert.True(h.IsActive(Save));
+        Assert.False(Directory.Exists(PicturesFolder(h)));
+
+        h.Pause();
+        h.Resume();
+        Assert.False(CapturOf(h).permissionRequested);
+        h.Press(Save);
+        h.Advance(0.2);
+        Assert.True(File.Exists(Path.Combine(PicturesFolder(h), "Screenshots", CapturOf(h)._fileName)));
+    }
+
+    [Fact]
     public void The_back_key_closes_the_preview_and_stays_in_viewing_mode()
     {
         using var h = InViewingMode();
