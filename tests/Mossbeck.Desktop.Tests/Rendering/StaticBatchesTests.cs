@@ -29,13 +29,19 @@ public class StaticBatchesTests
         public Grove()
         {
             Trees = Enumerable.Range(0, 3).Select(i => new MeshRenderer { Mesh = new Mesh("tree" + i, Triangle(Color.White)), Material = Material }).ToArray();
-            Batches = new StaticBatches(new BackgroundWork(), merged =>
+            Batches = new StaticBatches(work, merged =>
             {
                 Uploads++;
                 LastTriangles = merged.Pieces.Sum(p => p.Positions.Length / 3);
                 return [new RlMesh { TriangleCount = (int)LastTriangles }];
             }, _ => Releases++);
         }
+
+        private readonly BackgroundWork work = new();
+
+        // A merge finishes before the next frame, so which frame a batch lands in never depends on the
+        // machine's load (a slow merge used to let the changed member settle too and join it).
+        public void AwaitMerges() => Assert.True(SpinWait.SpinUntil(() => work.Running == 0, TimeSpan.FromSeconds(30)), "a merge never finished");
 
         public void Frame(bool[]? on = null)
         {
@@ -50,7 +56,7 @@ public class StaticBatchesTests
             for (var i = 0; i < StaticBatches.SettleFrames + 2000 && !Batches.Covers(Trees[0]); i++)
             {
                 Frame();
-                if (i > StaticBatches.SettleFrames) Thread.Sleep(1);
+                AwaitMerges();
             }
         }
 
@@ -95,7 +101,7 @@ public class StaticBatchesTests
         for (var i = 0; i < StaticBatches.SettleFrames * 2 + 2000 && !g.Batches.Covers(g.Trees[0]); i++)
         {
             g.Frame(on);
-            if (i > StaticBatches.SettleFrames) Thread.Sleep(1);
+            g.AwaitMerges();
         }
         Assert.Equal([true, true, false], g.Covered);
         Assert.Equal(2L, g.LastTriangles);
