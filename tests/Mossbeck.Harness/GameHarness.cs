@@ -23,8 +23,11 @@ public sealed class GameHarness : IDisposable
     /// <summary>The privacy-policy address the harness's scene is configured with.</summary>
     public const string PolicyAddress = "https://mossbeck.example/privacy";
 
-    private GameHarness(string dataFolder, bool ownsFolder, FakeClock clock, int seed, AdsConfig? simulatedAds = null, string? systemLanguage = null)
+    private GameHarness(string dataFolder, bool ownsFolder, FakeClock clock, int seed, AdsConfig? simulatedAds = null, string? systemLanguage = null,
+        bool tutorial = false)
     {
+        // Most scenarios start a fresh install for its simplicity, not for the walkthrough: they ask for it.
+        this.tutorial = tutorial;
         if (systemLanguage != null) Device.SystemLanguage = systemLanguage;
         DataFolder = dataFolder;
         this.ownsFolder = ownsFolder;
@@ -53,11 +56,12 @@ public sealed class GameHarness : IDisposable
     public SimulatedAdsSdk? SimAds { get; private set; }
 
     private readonly AdsConfig? adsConfig;
+    private readonly bool tutorial;
     private double adsSeconds;
 
     /// <summary>A fresh install in a new temporary data folder.</summary>
     public static GameHarness Start(DateTime? utc = null, int seed = 1, Action<ISettingsStore>? seedStore = null, AdsConfig? simulatedAds = null,
-        string? systemLanguage = null)
+        string? systemLanguage = null, bool tutorial = false)
     {
         var folder = Path.Combine(Path.GetTempPath(), "mossbeck-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -68,7 +72,7 @@ public sealed class GameHarness : IDisposable
             s.Flush();
             s.Drain();
         }
-        return new GameHarness(folder, ownsFolder: true, new FakeClock(utc ?? DefaultStart), seed, simulatedAds, systemLanguage);
+        return new GameHarness(folder, ownsFolder: true, new FakeClock(utc ?? DefaultStart), seed, simulatedAds, systemLanguage, tutorial);
     }
 
     /// <summary>The game on an existing data folder, left in place afterwards: for a child process that gets killed.</summary>
@@ -86,7 +90,7 @@ public sealed class GameHarness : IDisposable
             ads = SimAds;
         }
         var services = FakeServices.Create(Log, Clock, Input, Audio, store, Seed, Screen, Device, Platform, ads, DataFolder);
-        var scene = GameBoot.Create(services, new GameOptions { PrivacyPolicyUrl = PolicyAddress });
+        var scene = GameBoot.Create(services, new GameOptions { PrivacyPolicyUrl = PolicyAddress, Tutorial = tutorial });
         if (SimAds is { } sim) scene.AddInputPhase(new AdsPump(() => sim.Pump(adsSeconds)));
         return scene;
     }

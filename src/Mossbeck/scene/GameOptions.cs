@@ -16,4 +16,7 @@ public sealed record GameOptions
     public string? Language { get; init; }
     /// <summary>A developer's camera shot to stage shortly after start, e.g. "appear:14" (see <see cref="ShotStage"/>).</summary>
     public string? Stage { get; init; }
+
+    /// <summary>Builds the first-run walkthrough; off gives a first start that goes straight to the island.</summary>
+    public bool Tutorial { get; init; } = true;
 }

@@ -68,11 +68,6 @@ internal static class HudBuilder
 
         BuildSavingHeartPanel(scene, kit, canvas, game);
         BuildSaveNotice(kit, canvas);
-
-        var tutorial = scene.Create("Tutorial", canvas.Transform);
-        tutorial.AddComponent<RectTransform>().Stretch();
-        tutorial.SetActive(false);
-        game.tutorial = tutorial;
     }
 
     private static void BuildSavingHeartPanel(Scene scene, UiKit kit, GameObject canvas, GameManager game)

@@ -17,7 +17,7 @@ internal static class SettingsBuilder
 {
     public const float PanelWidth = 920;
     public const float PanelHeight = 1240;
-    private const float PanelCentreY = -15;
+    public const float PanelCentreY = -15;
 
     public const float LangButtonWidth = 390;
     public const float LangButtonHeight = 104;

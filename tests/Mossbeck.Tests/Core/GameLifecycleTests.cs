@@ -12,7 +12,7 @@ public class GameLifecycleTests
     [Fact]
     public void Fresh_install_starts_at_1001_with_the_tutorial_and_no_music()
     {
-        using var h = GameHarness.Start();
+        using var h = GameHarness.Start(tutorial: true);
         h.Frame();
         Assert.Equal(1001m, Game(h).charaSize);
         Assert.Equal("1001", h.Store.GetString(GameManager.KEY_SIZE));
@@ -27,7 +27,7 @@ public class GameLifecycleTests
     [InlineData(2, false)]
     public void A_returning_player_hears_the_music_from_the_start(int level, bool withAnimal)
     {
-        using var h = GameHarness.Start(seedStore: s =>
+        using var h = GameHarness.Start(tutorial: true, seedStore: s =>
         {
             s.SetInt(GameManager.KEY_NATURELV, level);
             if (withAnimal) s.SetString(GameManager.KEY_ANIMAL, SavedText.FromIntArray([0]));

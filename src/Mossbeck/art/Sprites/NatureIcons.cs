@@ -8,6 +8,7 @@ internal static class NatureIcons
     public static IEnumerable<SpriteRecipe> All()
     {
         yield return SpriteRecipe.Icon("Island", Island);
+        yield return SpriteRecipe.Icon("IslandLarge", Island, 768);
         yield return SpriteRecipe.Icon("Egg", Egg);
         yield return SpriteRecipe.Icon("Paw", Paw);
         yield return SpriteRecipe.Icon("Leaf", p => Leaf(p, 58, 204, 204, 56, 96));

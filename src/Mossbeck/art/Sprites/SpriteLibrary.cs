@@ -40,7 +40,7 @@ public static class SpriteLibrary
     internal static IReadOnlyList<SpriteRecipe> Catalogue() =>
     [
         .. PanelSprites.All(), .. CurrencyIcons.All(), .. NatureIcons.All(), .. ControlIcons.All(),
-        .. MenuIcons.All(), .. AudioFaces.All(), .. Backdrops.All(),
+        .. MenuIcons.All(), .. AudioFaces.All(), .. Backdrops.All(), .. TutorialArt.All(),
     ];
 
     private static Dictionary<string, SpriteRecipe> Collect()
