@@ -35,7 +35,7 @@ public class ReplayTests
         // Both the welcome-back hearts and the login-bonus orbs were collected after the return.
         Assert.Equal(2, session.Harness.Audio.Count("RewardGet"));
 
-        using var h = GameHarness.Start();
+        using var h = GameHarness.Start(tutorial: true);
         var byFrame = session.Events!.ToLookup(e => e.Frame);
         for (long f = 0; f < session.Frames; f++)
         {

@@ -200,6 +200,20 @@ public class TutorialScenarioTests
     }
 
     [Fact]
+    public void A_skip_the_moment_it_shows_leaves_the_heart_up_button_free()
+    {
+        using var h = Fresh();
+        h.Advance(3.5);
+        h.Press(T + "BtnNext1");
+        h.Advance(4.5);
+        h.Press(T + "BtnNext2");
+        for (var i = 0; i < 60 * 30 && !h.IsActive(T + "BtnSkip"); i++) h.Frame();
+        h.Press(T + "BtnSkip");
+        h.Advance(1);
+        Assert.True(Interactable(h, "HeartUpButton"));
+    }
+
+    [Fact]
     public void Skip_is_absent_during_the_opening_and_while_the_hatch_plays()
     {
         using var h = Fresh();

@@ -41,6 +41,9 @@ internal sealed class GameView
         WelcomeBackClose = h.Find("CanvasSavingHeart/Panel/ButtonClose");
         LoginBonus = h.Find("CanvasLoginBonus");
         LoginBonusCollect = h.Find("CanvasLoginBonus/Panel/ButtonCollect");
+        // A first start plays the walkthrough: the player reads the opening and skips the rest.
+        Tutorial = h.Scene.FindIncludingInactive("Tutorial");
+        TutorialButtons = ["BtnSkip", "BtnNext1", "BtnNext2"];
         NatureFolder = h.Find("NatureFolder").Transform;
         SkyFolder = h.Find("NatureSkyFolder").Transform;
         var content = h.Find("AnimalContent").Transform;
@@ -70,6 +73,8 @@ internal sealed class GameView
     public GameObject WelcomeBackClose { get; }
     public GameObject LoginBonus { get; }
     public GameObject LoginBonusCollect { get; }
+    public GameObject? Tutorial { get; }
+    public string[] TutorialButtons { get; }
     public Transform NatureFolder { get; }
     public Transform SkyFolder { get; }
     public GameObject[] Entries { get; }

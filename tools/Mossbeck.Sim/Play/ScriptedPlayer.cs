@@ -80,6 +80,13 @@ internal sealed class ScriptedPlayer
             return;
         }
 
+        if (view.Tutorial is { ActiveInHierarchy: true } tutorial)
+        {
+            foreach (var name in view.TutorialButtons)
+                if (tutorial.Transform.Find(name)?.GameObject is { } b && hand.Pressable(b)) { Click(b); return; }
+            return;
+        }
+
         if (view.LevelPanel.ActiveInHierarchy) { OnLevelPanel(view); return; }
         if (view.AnimalPanel.ActiveInHierarchy) { OnAnimalPanel(view); return; }
         waited = 0;

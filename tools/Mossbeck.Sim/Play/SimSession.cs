@@ -25,7 +25,7 @@ public sealed class SimSession : IDisposable
     public SimSession(SessionSettings settings, DateTime? start = null)
     {
         this.settings = settings;
-        Harness = GameHarness.Start(start);
+        Harness = GameHarness.Start(start, tutorial: true);
         Events = settings.Record ? new List<InputEvent>() : null;
         hand = new Hand(() => Harness, Events);
         player = new ScriptedPlayer(settings.Habits, hand, Dt);
