@@ -58,7 +58,7 @@ internal static class CameraRigBuilder
         input.mainCamera = mainCamera;
         input.effectCamera = effectCamera;
 
-        if (stage != null) world.EffectCamera.AddComponent(new ShotStage { what = stage, director = director, viewing = viewing });
+        if (stage != null && !stage.StartsWith(TutorialBuilder.StagePrefix, StringComparison.Ordinal)) world.EffectCamera.AddComponent(new ShotStage { what = stage, director = director, viewing = viewing });
     }
 
     private static void Centre(Scene scene, GameObject parent, string name, Vector2 at)

@@ -41,6 +41,6 @@ internal static class SceneBuilder
         ShareBuilder.Build(scene, ui, kit, canvasUi, viewing);
         VrBuilder.Build(scene, kit, canvasUi, world.MainCamera);
         ToastBuilder.Build(ui, kit);
-        if (options.Tutorial) TutorialBuilder.Build(ui, kit, canvasUi, game);
+        if (options.Tutorial) TutorialBuilder.Build(ui, kit, canvasUi, game, options.Stage);
     }
 }

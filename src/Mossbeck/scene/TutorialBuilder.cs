@@ -16,11 +16,14 @@ namespace Mossbeck.SceneSetup;
 /// </summary>
 internal static class TutorialBuilder
 {
+    /// <summary>The developer stage that plays the walkthrough up to a step, e.g. "tutorial:gift".</summary>
+    public const string StagePrefix = "tutorial:";
+
     private const int CanvasOrder = 40;
     private const float ArrowSize = 170;
     private const float ArrowGap = 20;
 
-    public static Tutorial Build(UiSystem ui, UiKit kit, GameObject canvasUi, GameManager game)
+    public static Tutorial Build(UiSystem ui, UiKit kit, GameObject canvasUi, GameManager game, string? stage = null)
     {
         var canvas = kit.Canvas("CanvasTutorial", CanvasOrder, ui);
         var root = kit.Node("Tutorial", canvas.Transform, Fill());
@@ -86,6 +89,8 @@ internal static class TutorialBuilder
         closeSetting.GameObject.SetActive(false);
 
         Wire(t, canvasUi, game, closeAnimal, closeLevel, closeSetting.GameObject);
+        if (stage != null && stage.StartsWith(StagePrefix, StringComparison.Ordinal))
+            canvas.AddComponent(new TutorialStage { step = stage[StagePrefix.Length..], tutorial = t, canvasUi = canvasUi });
         return t;
     }
 

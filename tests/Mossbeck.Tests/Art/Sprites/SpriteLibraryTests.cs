@@ -38,7 +38,7 @@ public class SpriteLibraryTests
         var image = sprite.Image;
         var frame = EdgePixels(image).Select(p => Alpha(image, p.X, p.Y)).ToArray();
 
-        if (name == "StartBackdrop")
+        if (name is "StartBackdrop" or "OpeningSky")
         {
             Assert.All(Enumerable.Range(0, image.Width * image.Height), i => Assert.Equal(255, image.Rgba[i * 4 + 3]));
             return;
