@@ -46,7 +46,8 @@ internal static class TutorialBuilder
         Arrow(kit, root, "BtnArrow6", "ArrowUp", Centre(0, 0, ArrowSize, ArrowSize), Up(58 - 20));
         Arrow(kit, root, "BtnArrow7", "ArrowDown", Centre(0, 0, ArrowSize, ArrowSize), Down(115));
         Arrow(kit, root, "BtnArrow8", "ArrowRight", Centre(0, 0, ArrowSize, ArrowSize), Right(145 - 50));
-        Arrow(kit, root, "BtnArrow9", "ArrowLeft", Centre(0, 0, ArrowSize, ArrowSize), Left(145 - 50));
+        // Placed 50 right of the gift's centre, it stands under the gift, centred on it, pointing up.
+        Arrow(kit, root, "BtnArrow9", "ArrowUp", Centre(0, 0, ArrowSize, ArrowSize), Up(38) + new Vector2(50 / ArrowSize, 0));
         Arrow(kit, root, "BtnArrow10", "ArrowUp", Centre(0, 0, ArrowSize, ArrowSize), Up(48 - 20));
 
         var group = kit.Image("LayerGroup", root.Transform, At(0.5f, 0, 0, 800, 360, 130), "Badge", Cream.WithAlpha(0.95f), raycast: false);
@@ -57,10 +58,11 @@ internal static class TutorialBuilder
             .Require<RectTransform>().Pivot = new Vector2(0, 0.5f);
         group.SetActive(false);
 
-        var box = kit.Node("TextFolder", root.Transform, At(0.5f, 1, 0, -370, 780, 250));
+        // Under the heart bar, clear of the viewing button on the left and of the panels' close buttons on the right.
+        var box = kit.Node("TextFolder", root.Transform, At(0.5f, 1, 30, -235, 700, 230));
         var back = kit.Image("ImageTextBack", box.Transform, Fill(), "Panel", Ink.WithAlpha(0.82f), raycast: false);
         back.SetActive(false);
-        kit.Label("TextExplanation", box.Transform, Fill(34), "", 50, Ink, bold: true);
+        kit.Label("TextExplanation", box.Transform, Fill(26), "", 48, Ink, bold: true);
 
         var next1 = RoundButton(kit, root, "BtnNext1", Centre(0, -380, 190, 190), "ArrowRight", t.NextClick1);
         var next2 = RoundButton(kit, root, "BtnNext2", Centre(0, -380, 190, 190), "ArrowRight", t.NextClick2);
@@ -70,8 +72,8 @@ internal static class TutorialBuilder
         var finish = RoundButton(kit, root, "BtnFinish", Centre(0, -60, 230, 230), "Check", t.FinishBtn);
         finish.SetActive(false);
 
-        var skip = kit.Button("BtnSkip", root.Transform, At(0, 1, 36, -500, 230, 130), "Button", Teal);
-        skip.GameObject.Require<RectTransform>().Pivot = new Vector2(0, 0.5f);
+        // In the bottom corner, under the panels and the captions of the main buttons.
+        var skip = kit.Button("BtnSkip", root.Transform, At(1, 0, -30, 40, 240, 120), "Button", Teal);
         kit.Label("textSkip", skip.Transform, Fill(12), "", 38, Color.White, bold: true);
         skip.OnClick.AddListener(t.FinishBtn);
         skip.GameObject.SetActive(false);

@@ -41,6 +41,7 @@ public sealed class TutorialStage : Behaviour
         while (!(t.ButtonSkip?.ActiveInHierarchy ?? false)) yield return null;
         if (upTo == 2) yield break;
         t.tap = Tutorial.TapGoal;
+        if (t.textTap != null) t.textTap.Value = Tutorial.TapGoal.ToString(System.Globalization.CultureInfo.InvariantCulture);
         yield return new WaitForSeconds(0.5f);
         if (upTo == 3) yield break;
         Click(Ui("HeartUpButton"));

@@ -321,7 +321,7 @@ public sealed class Tutorial : Behaviour
         if (!Running) return;
         SetSentence(5);
         ButtonArrow3?.SetActive(false);
-        ShowArrowAt(ButtonArrow4, BtnAnimalGet, -80, 0, keepY: true);
+        ShowArrowAt(ButtonArrow4, BtnAnimalGet, -80, 0);
     }
 
     public void AnimalGetBtn()
@@ -359,7 +359,7 @@ public sealed class Tutorial : Behaviour
         ButtonArrow7?.SetActive(false);
         ButtonnLvNoTouch?.SetActive(true);
         SetInteractable(closeLevel, false);
-        ShowArrowAt(ButtonArrow8, BtnLevelUP, -50, 0, keepY: true);
+        ShowArrowAt(ButtonArrow8, BtnLevelUP, -50, 0);
         Kanshou?.LevelBtnBool(false);
         if (LayerGroup?.GetComponent<RectTransform>() is { } group) group.AnchoredPosition = group.AnchoredPosition with { Y = 390 };
         SetSentence(7);
@@ -378,7 +378,7 @@ public sealed class Tutorial : Behaviour
         BtnArrow8Push = false;
         SetSentence(8);
         if (ButtonArrow8?.GetComponent<Image>() is { } image) image.Enabled = false;
-        ShowArrowAt(ButtonArrow9, BtnNatureGet, 50, 0, keepY: true);
+        ShowArrowAt(ButtonArrow9, BtnNatureGet, 50, 0);
     }
 
     public void GetNatureBtn()
@@ -483,7 +483,9 @@ public sealed class Tutorial : Behaviour
 
     /// <summary>
     /// Moves an element of the overlay so that its pivot sits on the centre of a control of another
-    /// canvas, shifted by (dx, dy) reference units; keepY leaves its height as it is.
+    /// canvas, shifted by (dx, dy) reference units; keepY leaves its height as it is. The arrows that
+    /// point sideways take the control's height too: the overlay is laid out for any screen, so no
+    /// height of its own would match the row.
     /// </summary>
     private void PointAt(GameObject element, GameObject target, float dx, float dy, bool keepY = false)
     {

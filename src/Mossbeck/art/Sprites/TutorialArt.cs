@@ -7,7 +7,7 @@ internal static class TutorialArt
 {
     public static IEnumerable<SpriteRecipe> All()
     {
-        foreach (var (name, degrees) in new[] { ("ArrowDown", 0f), ("ArrowLeft", 90f), ("ArrowUp", 180f), ("ArrowRight", 270f) })
+        foreach (var (name, degrees) in new[] { ("ArrowDown", 0f), ("ArrowRight", 90f), ("ArrowUp", 180f), ("ArrowLeft", 270f) })
             yield return SpriteRecipe.Icon(name, p => Arrow(p, degrees));
         yield return new SpriteRecipe("OpeningSky", 540, 960, () =>
         {
