@@ -13,7 +13,8 @@ namespace Mossbeck.Tutorials;
 /// <summary>
 /// The first-run walkthrough: two sentences on white, the opening picture with the first track, then
 /// one step per control (taps, heart-up, hatch, level up to 50, the gift) with a blinking arrow on the
-/// control to press while every other control stays locked. Nothing of its progress is stored.
+/// control to press while every other control stays locked. Nothing of it is stored, finished or
+/// skipped: it comes back at every start while the island is at level 1 with no animal hatched.
 /// </summary>
 public sealed class Tutorial : Behaviour
 {

@@ -153,6 +153,13 @@ public class TutorialScenarioTests
         foreach (var b in new[] { "LevelButton", "AnimalButton", "CanvasUI/CanvasRight/SettingButton", "CanvasAnimal/ButtonClose", "CanvasLevel/BtnClose" })
             Assert.True(Interactable(h, b), b);
         Assert.False(h.IsActive(T + "BtnSetting"));
+
+        // The script's hooks on the game's own buttons are quiet now: the level panel closes as usual.
+        h.Press("LevelButton");
+        Assert.True(Interactable(h, "CanvasLevel/BtnClose"));
+        h.Press("CanvasLevel/BtnClose");
+        Assert.False(h.IsActive("CanvasLevel"));
+        Assert.True(Interactable(h, "LevelButton"));
     }
 
     public static TheoryData<string> SkipMoments => ["tap", "heart", "animal", "hatch", "gift", "close"];
