@@ -86,6 +86,19 @@ public sealed class Tutorial : Behaviour
         arrow = ButtonNext1?.GetComponent<Image>();
         Invoke(nameof(DelayMethod_Next), 3f);
         SetSentence(0);
+        // The panels' own close buttons are locked meanwhile: the back key takes the walkthrough's close controls.
+        gameManager?.GetComponent<PanelStack>()?.AddBackHandler(PanelStack.PanelPriority + 1, BackKey);
+    }
+
+    /// <summary>The back key presses whichever of the walkthrough's close controls is showing.</summary>
+    public bool BackKey()
+    {
+        if (!Running) return false;
+        if (ButtonSettingClose is { ActiveInHierarchy: true }) SettingCloseBtn();
+        else if (ButtonCloseAnimal is { ActiveInHierarchy: true }) CloseBtn();
+        else if (ButtonCloseLevel is { ActiveInHierarchy: true }) CloseLvBtn();
+        else return false;
+        return true;
     }
 
     private void FindParts()

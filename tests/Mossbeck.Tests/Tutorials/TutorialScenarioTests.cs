@@ -116,7 +116,9 @@ public class TutorialScenarioTests
         h.Advance(6);
         Assert.True(h.IsActive(T + "BtnArrow6"));
         Assert.False(Interactable(h, "CanvasAnimal/ButtonClose"));
-        h.Press(T + "BtnCloseAnimal");
+        // The back key takes the walkthrough's close control, as a press on it would.
+        h.Input.BackPressed = true;
+        h.Frame();
         Assert.False(h.IsActive("CanvasAnimal"));
         Assert.Equal(English[6], Sentence(h));
         Assert.True(Interactable(h, "LevelButton"));
