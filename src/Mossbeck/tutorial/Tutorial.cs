@@ -63,6 +63,11 @@ public sealed class Tutorial : Behaviour
 
     private bool mouseWasHeld;
 
+    /// <summary>How far the settings copy stands above the settings button while a panel is open: the
+    /// panel's close button sits under that corner, and the copy must stay reachable for the language.</summary>
+    public const float SettingLiftOverPanels = 80;
+    private float settingLift;
+
     private static readonly string[] DelayedCalls =
     [
         nameof(DelayMethod_Next), nameof(DelayMethod_Next2), nameof(DelayMethod_arrow), nameof(DelayMethod_0), nameof(DelayMethod_1),
@@ -182,6 +187,13 @@ public sealed class Tutorial : Behaviour
         }
         mouseWasHeld = input.MouseButtonHeld;
 
+        var lift = (canvasAnimal?.ActiveInHierarchy ?? false) || (canvasLevel?.ActiveInHierarchy ?? false) ? SettingLiftOverPanels : 0;
+        if (lift != settingLift && ButtonSetting?.GetComponent<RectTransform>() is { } copy)
+        {
+            copy.AnchoredPosition += new Vector2(0, lift - settingLift);
+            settingLift = lift;
+        }
+
         // The blocker goes with the level panel, which the gift shot closes for a while.
         if (ButtonnLvNoTouch is { ActiveSelf: true } && ButtonnLvNoTouch.GetComponent<Image>() is { } blocker)
             blocker.Enabled = canvasLevel?.ActiveInHierarchy ?? false;
@@ -290,7 +302,7 @@ public sealed class Tutorial : Behaviour
         Kanshou?.ForTutorial(true);
         Invoke(nameof(HeartFalse), 0.3f);
         ButtonSetting?.SetActive(true);
-        if (ButtonSetting != null && BtnSetting != null) PointAt(ButtonSetting, BtnSetting, 0, 0);
+        if (ButtonSetting != null && BtnSetting != null) PointAt(ButtonSetting, BtnSetting, 0, settingLift);
         if (ButtonSkip?.Transform.Find("textSkip")?.GameObject.GetComponent<Text>() is { } skip) skip.Value = Loc?.Sentences(Localize.SkipSentence) ?? "";
         ButtonSkip?.SetActive(true);
         ShowArrow(ButtonArrow1);
