@@ -8,7 +8,8 @@ namespace Mossbeck.SceneSetup;
 /// <summary>
 /// Developer tool: plays the walkthrough up to one step by pressing its real controls at a brisk pace,
 /// so the step can be looked at and pictured. "tutorial:picture", "tap", "heart", "hatch", "level"
-/// (holding the level-up until level 37), "gift", "finish"; "tutorial:0" leaves the opening alone.
+/// (holding the level-up until level 37), "gift", "finish", "settings" (the settings copy pressed in
+/// the hatch step); "tutorial:0" leaves the opening alone.
 /// </summary>
 public sealed class TutorialStage : Behaviour
 {
@@ -20,12 +21,12 @@ public sealed class TutorialStage : Behaviour
 
     protected override void Start()
     {
-        if (tutorial == null || Array.IndexOf(Order, step) < 0)
+        if (tutorial == null || (Array.IndexOf(Order, step) < 0 && step != "settings"))
         {
             Services.Log.Line("stage: cannot stage 'tutorial:" + step + "'");
             return;
         }
-        StartCoroutine(Play(Array.IndexOf(Order, step)));
+        StartCoroutine(Play(Array.IndexOf(Order, step == "settings" ? "hatch" : step)));
     }
 
     private IEnumerator Play(int upTo)
@@ -47,7 +48,14 @@ public sealed class TutorialStage : Behaviour
         Click(Ui("HeartUpButton"));
         yield return new WaitForSeconds(0.6f);
         Click(Ui("AnimalButton"));
-        if (upTo == 4) yield break;
+        if (upTo == 4)
+        {
+            // "settings": the language list opened from the walkthrough's settings copy over the animal panel.
+            if (step != "settings") yield break;
+            yield return new WaitForSeconds(0.5f);
+            Click(t.ButtonSetting);
+            yield break;
+        }
         yield return new WaitForSeconds(0.5f);
         Click(t.BtnAnimalGet);
         yield return new WaitForSeconds(6f);

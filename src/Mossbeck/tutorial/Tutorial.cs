@@ -168,7 +168,9 @@ public sealed class Tutorial : Behaviour
             if (a >= 1) (a, isTextFadeIn) = (1, false);
             text.Color = text.Color with { A = a };
         }
-        if (arrow != null) arrow.Color = arrow.Color with { A = Mathx.PingPong((float)Time.TimeSinceStart * tenmetuSpeed, 1) };
+        // The arrow rests while the settings panel is up: it would point through the language list.
+        var resting = ButtonSettingClose?.ActiveInHierarchy ?? false;
+        if (arrow != null) arrow.Color = arrow.Color with { A = resting ? 0 : Mathx.PingPong((float)Time.TimeSinceStart * tenmetuSpeed, 1) };
 
         var input = Input;
         if (isTapCount)
