@@ -496,10 +496,10 @@ public sealed class Tutorial : Behaviour
 
     // ---- helpers ----
 
-    private void ShowArrowAt(GameObject? element, GameObject? target, float dx, float dy, bool keepY = false)
+    private void ShowArrowAt(GameObject? element, GameObject? target, float dx, float dy)
     {
         ShowArrow(element);
-        if (element != null && target != null) PointAt(element, target, dx, dy, keepY);
+        if (element != null && target != null) PointAt(element, target, dx, dy);
     }
 
     private void ShowArrow(GameObject? target)
@@ -511,11 +511,10 @@ public sealed class Tutorial : Behaviour
 
     /// <summary>
     /// Moves an element of the overlay so that its pivot sits on the centre of a control of another
-    /// canvas, shifted by (dx, dy) reference units; keepY leaves its height as it is. The arrows that
-    /// point sideways take the control's height too: the overlay is laid out for any screen, so no
-    /// height of its own would match the row.
+    /// canvas, shifted by (dx, dy) reference units. The arrows that point sideways take the control's
+    /// height too: the overlay is laid out for any screen, so no height of its own would match the row.
     /// </summary>
-    private void PointAt(GameObject element, GameObject target, float dx, float dy, bool keepY = false)
+    private void PointAt(GameObject element, GameObject target, float dx, float dy)
     {
         var rect = element.GetComponent<RectTransform>();
         var goal = target.GetComponent<RectTransform>();
@@ -528,7 +527,6 @@ public sealed class Tutorial : Behaviour
         var pivot = new Vector2(r.X + rect.Pivot.X * r.Width, r.Y + rect.Pivot.Y * r.Height);
         var parentScale = element.Transform.Parent?.GameObject.GetComponent<RectTransform>()?.WorldScale ?? 1f;
         var move = (centre + new Vector2(dx, dy) - pivot) / parentScale;
-        if (keepY) move.Y = 0;
         rect.AnchoredPosition += move;
     }
 
