@@ -19,7 +19,8 @@ internal static class TutorialBuilder
     /// <summary>The developer stage that plays the walkthrough up to a step, e.g. "tutorial:gift".</summary>
     public const string StagePrefix = "tutorial:";
 
-    private const int CanvasOrder = 40;
+    // Over the main UI and the heart bar, under the reward panels, the adverts and the start panel.
+    private const int CanvasOrder = 35;
     private const float ArrowSize = 170;
     private const float ArrowGap = 20;
 
