@@ -17,7 +17,7 @@ public class SaveTroubleTests
 
         // Every write now goes to a device that answers "no space left".
         var temp = Path.Combine(h.DataFolder, FileSettingsStore.FileName + ".tmp");
-        File.CreateSymbolicLink(temp, "/dev/full");
+        LinkWhenFree(temp, "/dev/full");
         h.TapIsland();
         Assert.True(PlayUntil(h, () => h.IsActive("SaveNotice/Panel")), "no notice while the disk is full");
         Assert.Contains("disk is full", h.TextOf("SaveNotice/Panel/Text"));
@@ -55,6 +55,23 @@ public class SaveTroubleTests
         h.Frame();
         Assert.True(h.Log.Lines.Any(l => l.StartsWith($"saved {key} ", StringComparison.Ordinal)), string.Join("\n", h.Log.Lines));
         if (key == GameManager.KEY_SIZE) Assert.InRange(h.Get<GameManager>("GameManager").charaSize, 1000m, 1001m);
+    }
+
+    // The writer may be between creating and renaming its own temporary file right now: wait for the name to free.
+    private static void LinkWhenFree(string path, string target)
+    {
+        for (var i = 0; ; i++)
+        {
+            try
+            {
+                File.CreateSymbolicLink(path, target);
+                return;
+            }
+            catch (IOException) when (i < 500)
+            {
+                Thread.Sleep(10);
+            }
+        }
     }
 
     // The store's writer works in real time, beside the game's fake clock.
