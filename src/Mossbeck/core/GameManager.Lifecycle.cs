@@ -105,6 +105,7 @@ public sealed partial class GameManager
         LinkKanshouAct(b);
         LinkLevelAct(b);
         LinkAnimalsAct(b);
+        PictureButtonsAct(b);
     }
 
     /// <summary>The main buttons the tutorial locks and frees: all but settings ("Tutrial" is the name's own spelling).</summary>
@@ -114,6 +115,12 @@ public sealed partial class GameManager
         LinkLevelAct(b);
         LinkAnimalsAct(b);
         LinkHeartAct(b);
+        PictureButtonsAct(b);
+    }
+
+    private void PictureButtonsAct(bool b)
+    {
+        foreach (var button in pictureButtons) button.Interactable = b;
     }
 
     // The time is flushed here, not left to the next flush: a killed process must still know

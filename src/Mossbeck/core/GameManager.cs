@@ -27,6 +27,8 @@ public sealed partial class GameManager : Behaviour
     public GameObject? _touchManager;
     public GameObject? _localize;
     public GameObject? _orbManager;
+    /// <summary>The share and stereo buttons: locked with the main buttons while a panel or the tutorial holds them.</summary>
+    public readonly List<Button> pictureButtons = [];
 
     public AudioSource? audioSourceBGM;
     public AudioSource? audioSourceSE;

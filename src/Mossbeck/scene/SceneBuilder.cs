@@ -40,6 +40,8 @@ internal static class SceneBuilder
         var viewing = canvasUi.Transform.Find("KanshouButton")!.GameObject.Require<Mossbeck.Cameras.KanshouManager>();
         ShareBuilder.Build(scene, ui, kit, canvasUi, viewing);
         VrBuilder.Build(scene, kit, canvasUi, world.MainCamera);
+        foreach (var name in new[] { "CanvasRight/ShareButton", "CanvasRight/VRButton" })
+            if (canvasUi.Transform.Find(name)?.GameObject.GetComponent<Button>() is { } button) game.pictureButtons.Add(button);
         ToastBuilder.Build(ui, kit);
         if (options.Tutorial) TutorialBuilder.Build(ui, kit, canvasUi, game, options.Stage);
     }

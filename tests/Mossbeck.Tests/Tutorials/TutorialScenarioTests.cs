@@ -88,6 +88,8 @@ public class TutorialScenarioTests
         Assert.True(h.IsActive(T + "BtnSetting"));
         Assert.False(Interactable(h, "LevelButton"));
         Assert.False(Interactable(h, "HeartUpButton"));
+        Assert.False(Interactable(h, "CanvasRight/ShareButton"));
+        Assert.False(Interactable(h, "CanvasRight/VRButton"));
         Taps(h, 3);
         Assert.Equal("3 / 5", Counter(h));
         Taps(h, 2);
@@ -201,7 +203,7 @@ public class TutorialScenarioTests
         Assert.False(h.IsActive("CanvasAnimal"));
         Assert.False(h.IsActive("CanvasLevel"));
         Assert.True(h.IsActive("LevelButton"));
-        foreach (var b in new[] { "LevelButton", "AnimalButton", "CanvasUI/CanvasRight/SettingButton", "KanshouButton" })
+        foreach (var b in new[] { "LevelButton", "AnimalButton", "CanvasUI/CanvasRight/SettingButton", "KanshouButton", "CanvasRight/ShareButton", "CanvasRight/VRButton" })
             Assert.True(Interactable(h, b), b);
         // The heart-up button is left as its running boost set it; otherwise it is free again.
         Assert.Equal(!heartUp, Interactable(h, "HeartUpButton"));
