@@ -33,6 +33,11 @@ internal sealed unsafe class WorldShader : IDisposable
         out vec3 toEye;
         out vec4 shaded;
         out float localY;
+        vec3 lamp(vec3 n, vec3 dir, vec3 color)
+        {
+            float wrap = clamp((dot(n, -dir) + 0.3) / 1.3, 0.0, 1.0);
+            return color * wrap * wrap * (3.0 - 2.0 * wrap) * 0.92;
+        }
         void main()
         {
             vec3 worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
@@ -48,12 +53,11 @@ internal sealed unsafe class WorldShader : IDisposable
                 // Sky fill stronger on faces that look up, a little warmth bounced onto the ones below.
                 float up = n.y * 0.5 + 0.5;
                 vec3 light = ambient * mix(0.82, 1.08, up);
-                for (int i = 0; i < lightCount; i++)
-                {
-                    float ndl = dot(n, -lightDir[i]);
-                    float wrap = clamp((ndl + 0.3) / 1.3, 0.0, 1.0);
-                    light += lightColor[i] * wrap * wrap * (3.0 - 2.0 * wrap) * 0.92;
-                }
+                // Constant indices: a software rasteriser reads a uniform array by a loop counter one lane at a time.
+                if (lightCount > 0) light += lamp(n, lightDir[0], lightColor[0]);
+                if (lightCount > 1) light += lamp(n, lightDir[1], lightColor[1]);
+                if (lightCount > 2) light += lamp(n, lightDir[2], lightColor[2]);
+                if (lightCount > 3) light += lamp(n, lightDir[3], lightColor[3]);
                 float facing = 1.0 - clamp(dot(n, v), 0.0, 1.0);
                 float rim = facing * facing * facing;
                 c = c * light + rim * 0.1 * (ambient + vec3(0.15));
