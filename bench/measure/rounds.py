@@ -17,6 +17,7 @@ p.add_argument("--sizes", default="540x960,1920x1080")
 p.add_argument("--fresh-triangles", type=int, default=11181)
 p.add_argument("--whole-triangles", type=int, default=138380)
 p.add_argument("--only", default="")
+p.add_argument("--before", default="", help="an earlier build of the game, run in the same rounds for a before/after table")
 a = p.parse_args()
 
 def run(cmd, env=None):
@@ -27,10 +28,10 @@ def run(cmd, env=None):
     fps = [float(x) for x in re.findall(r"stats: ([\d.]+) fps", out)]
     return {"fps": fps[-1] if fps else float("nan"), "cpu": cpu, "rss": rss}
 
-def game(save, size, extra=()):
+def game(save, size, extra=(), dll=None):
     d = tempfile.mkdtemp()
     if save == "whole": shutil.copy(a.whole, os.path.join(d, "settings.json"))
-    return ["dotnet", a.game, "--data-dir", d, "--window", size, "--seed", "7", "--stats", *extra]
+    return ["dotnet", dll or a.game, "--data-dir", d, "--window", size, "--seed", "7", "--stats", *extra]
 
 def yard(size, n, extra=()):
     return ["dotnet", a.yardstick, "--window", size, "--triangles", str(n), "--stats", *extra]
@@ -45,6 +46,9 @@ for r in range(a.rounds):
             "yard-whole": yard(size, a.whole_triangles),
             "game-whole": game("whole", size),
         }
+        if a.before:
+            cases["before-fresh"] = game("fresh", size, dll=a.before)
+            cases["before-whole"] = game("whole", size, dll=a.before)
         for name, cmd in cases.items():
             if a.only and name not in a.only.split(","): continue
             res = run(cmd, {"MOSSBECK_LOG_STDERR": "1"})
@@ -54,14 +58,14 @@ for r in range(a.rounds):
 def med(xs): xs = [x for x in xs if x == x]; return statistics.median(xs) if xs else float("nan")
 print("\nmedians over rounds of per-round ratios")
 for size in a.sizes.split(","):
-    for world in ("fresh", "whole"):
-        g, y = results.get((size, f"game-{world}")), results.get((size, f"yard-{world}"))
+    for world, build in [(w, b) for w in ("fresh", "whole") for b in (("before", "game") if a.before else ("game",))]:
+        g, y = results.get((size, f"{build}-{world}")), results.get((size, f"yard-{world}"))
         e = results.get((size, "empty"))
         if not g or not y: continue
         fr = med([gi["fps"] / yi["fps"] for gi, yi in zip(g, y)])
         cpf = med([(gi["cpu"] / gi["fps"]) / (yi["cpu"] / yi["fps"]) for gi, yi in zip(g, y)])
         mem_y = med([gi["rss"] / yi["rss"] for gi, yi in zip(g, y)])
         mem_e = med([gi["rss"] / ei["rss"] for gi, ei in zip(g, e)]) if e else float("nan")
-        print(f"{size} {world}: game {med([x['fps'] for x in g]):.1f} fps vs yardstick {med([x['fps'] for x in y]):.1f}: "
+        print(f"{size} {world}: {build} {med([x['fps'] for x in g]):.1f} fps vs yardstick {med([x['fps'] for x in y]):.1f}: "
               f"frame rate ratio {fr:.2f}, CPU per frame ratio {cpf:.2f}, memory {med([x['rss'] for x in g]):.0f} MB = "
               f"{mem_y:.2f}x yardstick, {mem_e:.2f}x empty window")
