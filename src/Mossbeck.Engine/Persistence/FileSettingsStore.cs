@@ -190,7 +190,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     public bool Drain(TimeSpan timeout)
     {
         var infinite = timeout == Timeout.InfiniteTimeSpan;
-        var deadline = Environment.TickCount64 + (infinite ? 0 : (long)timeout.TotalMilliseconds);
+        var deadline = ElapsedMs() + (infinite ? 0 : (long)timeout.TotalMilliseconds);
         lock (sync)
         {
             while (pending is not null || writing)
@@ -200,7 +200,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
                     Monitor.Wait(sync);
                     continue;
                 }
-                var left = deadline - Environment.TickCount64;
+                var left = deadline - ElapsedMs();
                 if (left <= 0)
                     return false;
                 Monitor.Wait(sync, TimeSpan.FromMilliseconds(left));
@@ -255,7 +255,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
             if (closed)
                 return !lastWriteFailed;
         }
-        var started = Environment.TickCount64;
+        var started = ElapsedMs();
         Flush();
         var saved = Drain(budget);
         lock (sync)
@@ -266,7 +266,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
             stopping = true;
             Monitor.PulseAll(sync);
         }
-        var left = Math.Max(0, (long)budget.TotalMilliseconds - (Environment.TickCount64 - started));
+        var left = Math.Max(0, (long)budget.TotalMilliseconds - (ElapsedMs() - started));
         if (!writer.Join(TimeSpan.FromMilliseconds(left)))
             log.Line($"settings: the last write to {FilePath} did not finish within {budget.TotalSeconds:0.#} s; what reached the disk before it is kept");
         else if (!saved)
@@ -275,6 +275,12 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     }
 
     private DateOnly Today() => DateOnly.FromDateTime(clock.Now);
+
+    // Deadlines of real waits on the writer thread: the disk takes real time whatever the game's clock says,
+    // and a clock moved by a test must neither cut a flush short nor stretch the quit.
+#pragma warning disable RS0030
+    private static long ElapsedMs() => Environment.TickCount64;
+#pragma warning restore RS0030
 
     // Under sync.
     private void HandToWriter()

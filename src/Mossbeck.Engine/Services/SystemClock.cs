@@ -5,8 +5,11 @@ public sealed class SystemClock : IClock
 {
     private DateTime? held;
 
+    // The one place the wall clock is read: everything else asks this service.
+#pragma warning disable RS0030
     public DateTime UtcNow => held ?? DateTime.UtcNow;
     public DateTime Now => held?.ToLocalTime() ?? DateTime.Now;
+#pragma warning restore RS0030
 
     public void Hold(DateTime utc) => held = DateTime.SpecifyKind(utc, DateTimeKind.Utc);
 

@@ -63,7 +63,9 @@ internal sealed class MusicStream : IAudioReader
         cursor = 0;
         if (next.IsCompletedSuccessfully)
         {
+#pragma warning disable RS0030 // completed successfully just above: reading the result cannot block
             playing = next.Result;
+#pragma warning restore RS0030
             again = false;
             pass++;
             next = prepare(pass + 1, playing);
