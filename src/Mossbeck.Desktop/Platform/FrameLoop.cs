@@ -8,14 +8,11 @@ namespace Mossbeck.Desktop.Platform;
 
 /// <summary>
 /// The main loop: latch input, run the frame with the real frame time, then the screenshot and quit timers.
-/// Turns the window's life into app events: minimised is paused and unfocused (and the scene stands still),
-/// restored is resumed and focused, a frame more than a minute late is time away, closing is quit.
+/// The window's life becomes app events (<see cref="AppLifecycle"/>); closing the window is quit.
 /// </summary>
 public sealed class FrameLoop(Scene scene, SystemClock clock, ILog log)
 {
     private const int MinimisedSleepMs = 50;
-
-    // With --developer, one line of memory figures this often: long runs show whether anything grows.
 
     private readonly Stopwatch monotonic = Stopwatch.StartNew();
     private volatile bool quitRequested;
@@ -52,14 +49,11 @@ public sealed class FrameLoop(Scene scene, SystemClock clock, ILog log)
 
     public void Run()
     {
-        var lastTick = monotonic.Elapsed;
-        var lastFrameUtc = DateTime.UtcNow;
+        var life = new AppLifecycle(scene, clock, log, Audio.SetPaused);
+        var frames = new FrameClock(monotonic.Elapsed, DateTime.UtcNow);
+        var screenshot = new ScreenshotTimer(Options.ScreenshotPath, Options.ScreenshotAfterSeconds, log);
+        var quit = new QuitTimer(Options.QuitAfterSeconds, log);
         var firstFrameAt = TimeSpan.Zero;
-        var minimised = false;
-        var nextIsShort = true;
-        var shot = Options.ScreenshotPath == null ? ShotState.None : ShotState.Due;
-        var shotAskedAt = TimeSpan.Zero;
-        var dt = FrameGap.ShortFrame;
         var stats = new FrameStats();
         var statsShown = false;
         var focused = true;
@@ -70,14 +64,7 @@ public sealed class FrameLoop(Scene scene, SystemClock clock, ILog log)
         {
             if (Raylib.IsWindowMinimized())
             {
-                if (!minimised)
-                {
-                    minimised = true;
-                    log.Line("app: minimised, paused");
-                    scene.SendPause(true);
-                    scene.SendFocus(false);
-                    Audio.SetPaused(true);
-                }
+                life.Minimise();
                 // raylib polls inside EndDrawing; without frames the loop polls for itself.
                 Raylib.PollInputEvents();
                 GlfwInputHook.TakeMinimisedMeanwhile();
@@ -87,42 +74,14 @@ public sealed class FrameLoop(Scene scene, SystemClock clock, ILog log)
 
             var tick = monotonic.Elapsed;
             var nowUtc = DateTime.UtcNow;
-            if (minimised)
-            {
-                minimised = false;
-                log.Line("app: restored, resumed");
-                Audio.SetPaused(false);
-                scene.SendPause(false);
-                scene.SendFocus(true);
-                // The restore credits the time away; none of it may reach the frame time as well.
-                nextIsShort = true;
-            }
+            if (life.Restore()) frames.SkipGap();
             else if (GlfwInputHook.TakeMinimisedMeanwhile())
             {
-                // Minimised and restored while the last frame's buffer swap was blocked (vsync does that to a
-                // minimised window): the same away and back, as of the frame that was stuck.
-                log.Line($"app: minimised and restored within one frame of {(nowUtc - lastFrameUtc).TotalSeconds:0.0} s");
-                DeliverAway(lastFrameUtc);
-                nextIsShort = true;
+                life.MinimisedWithinFrame(frames.LastFrameUtc, nowUtc);
+                frames.SkipGap();
             }
-            else
-            {
-                var (frameDt, away) = FrameGap.Next(tick - lastTick, lastFrameUtc, nowUtc);
-                dt = frameDt;
-                if (away)
-                {
-                    log.Line($"app: {(nowUtc - lastFrameUtc).TotalSeconds:0} s since the last frame, delivering the time away");
-                    DeliverAway(lastFrameUtc);
-                }
-            }
-
-            if (nextIsShort)
-            {
-                dt = FrameGap.ShortFrame;
-                nextIsShort = false;
-            }
-            lastTick = tick;
-            lastFrameUtc = nowUtc;
+            var (dt, awaySince) = frames.Next(tick, nowUtc);
+            if (awaySince is { } since) life.AwaySince(since, nowUtc);
 
             Screen.Refresh();
             Input.Latch();
@@ -143,35 +102,8 @@ public sealed class FrameLoop(Scene scene, SystemClock clock, ILog log)
                 FirstFrameDrawn?.Invoke();
             }
             var sinceFirst = (monotonic.Elapsed - firstFrameAt).TotalSeconds;
-
-            if (shot == ShotState.Due && sinceFirst >= Options.ScreenshotAfterSeconds)
-            {
-                shot = ShotState.Asked;
-                shotAskedAt = monotonic.Elapsed;
-                var path = Options.ScreenshotPath!;
-                if (Capture == null)
-                {
-                    log.Line("screenshot: no capture available");
-                    shot = ShotState.Done;
-                }
-                else Capture(path, ok =>
-                {
-                    log.Line(ok ? "screenshot: saved " + path : "screenshot: failed for " + path);
-                    shot = ShotState.Done;
-                });
-            }
-            if (shot == ShotState.Asked && (monotonic.Elapsed - shotAskedAt).TotalSeconds > 10)
-            {
-                log.Line("screenshot: still not written after 10 s, giving up");
-                shot = ShotState.Done;
-            }
-
-            // A quit time waits for a screenshot asked for on the same command line.
-            if (Options.QuitAfterSeconds is { } quitAfter && sinceFirst >= quitAfter && shot is ShotState.None or ShotState.Done)
-            {
-                log.Line($"app: quitting after {sinceFirst:0.###} s as asked");
-                break;
-            }
+            screenshot.Frame(sinceFirst, Capture);
+            if (quit.Due(sinceFirst, screenshot.Pending)) break;
         }
     }
 
@@ -201,33 +133,8 @@ public sealed class FrameLoop(Scene scene, SystemClock clock, ILog log)
         $"managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576} MB, RSS {Environment.WorkingSet / 1048576.0:0.0} MB, " +
         $"collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}";
 
-    /// <summary>Pause and focus loss as of <paramref name="since"/> (the clock answers that time while they run), then resume and focus as of now.</summary>
-    private void DeliverAway(DateTime since)
-    {
-        clock.Hold(since);
-        try
-        {
-            scene.SendPause(true);
-            scene.SendFocus(false);
-        }
-        finally
-        {
-            clock.Release();
-        }
-        scene.SendPause(false);
-        scene.SendFocus(true);
-    }
-
     private sealed class AdsPump(SimulatedAdsSdk ads, Stopwatch clock) : IFramePhase
     {
         public void Run(Scene scene) => ads.Pump(clock.Elapsed.TotalSeconds);
-    }
-
-    private enum ShotState
-    {
-        None,
-        Due,
-        Asked,
-        Done,
     }
 }
