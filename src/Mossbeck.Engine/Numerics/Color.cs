@@ -22,7 +22,7 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color Hex(string hex)
     {
         var s = hex.TrimStart('#');
-        int v(int i) => int.Parse(s.AsSpan(i, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-        return new Color(v(0) / 255f, v(2) / 255f, v(4) / 255f, s.Length >= 8 ? v(6) / 255f : 1f);
+        int Channel(int i) => int.Parse(s.AsSpan(i, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+        return new Color(Channel(0) / 255f, Channel(2) / 255f, Channel(4) / 255f, s.Length >= 8 ? Channel(6) / 255f : 1f);
     }
 }

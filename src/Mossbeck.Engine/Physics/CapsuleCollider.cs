@@ -41,8 +41,7 @@ public sealed class CapsuleCollider : Component
         float t0 = MathF.Max(0, tc - span), t1 = tc + span;
         const int steps = 48;
         var prevT = t0;
-        var prev = Dist(t0);
-        if (prev <= 0) return t0;
+        if (Dist(t0) <= 0) return t0;
         for (var i = 1; i <= steps; i++)
         {
             var t = t0 + (t1 - t0) * i / steps;
@@ -58,7 +57,6 @@ public sealed class CapsuleCollider : Component
                 return hi;
             }
             prevT = t;
-            prev = v;
         }
         return null;
     }

@@ -28,7 +28,7 @@ public class ThaiShapingTests
     public void A_tone_mark_sits_lower_without_an_upper_vowel_than_above_one()
     {
         var (shaper, _) = Thai();
-        using var _s = shaper;
+        using var shaperScope = shaper;
         // ไข่: the tone mark alone over its consonant; ที่: over the vowel sara ii.
         var alone = Shape(shaper, "ไข่").Single(g => g.Advance == 0);
         var stacked = Shape(shaper, "ที่").Last();
@@ -40,7 +40,7 @@ public class ThaiShapingTests
     public void Sara_am_splits_so_its_circle_goes_under_the_tone_mark_and_marks_take_no_room()
     {
         var (shaper, _) = Thai();
-        using var _s = shaper;
+        using var shaperScope = shaper;
         var glyphs = Shape(shaper, "น้ำ");
         Assert.True(glyphs.Count >= 3);
         Assert.True(glyphs.Count(g => g.Advance > 0) == 2, "the consonant and sara aa advance; the marks do not");
@@ -50,7 +50,7 @@ public class ThaiShapingTests
     public void The_glyph_id_copy_draws_every_glyph_by_its_id()
     {
         var (shaper, font) = Thai();
-        using var _s = shaper;
+        using var shaperScope = shaper;
         var copy = SfntFont.Parse(SfntFont.WithGlyphIdCmap(font.Data), 0, out var error);
         Assert.True(copy != null, error);
         foreach (var g in Shape(shaper, "เลื่อนระดับ"))

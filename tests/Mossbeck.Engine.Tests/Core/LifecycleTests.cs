@@ -18,6 +18,7 @@ public class LifecycleTests
         protected internal override void LateUpdate() => Events.Add("late");
         protected internal override void OnDisable() => Events.Add("disable");
 
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "called by name through Invoke, as the game's private methods are")]
         private void Fire() => Fired++;
 
         public IEnumerator WaitThenMark(float seconds)

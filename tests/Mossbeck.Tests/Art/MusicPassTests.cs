@@ -90,17 +90,17 @@ public class MusicPassTests
     [Fact]
     public void Ornaments_keep_every_bar_and_stay_in_the_key()
     {
-        const string Line = "E5:1.5 D5:.5 E5:.5 G5:1.5 | A5:1 G5:.5 E5:.5 C5:2 | B4:4 |";
+        const string line = "E5:1.5 D5:.5 E5:.5 G5:1.5 | A5:1 G5:.5 E5:.5 C5:2 | B4:4 |";
         int[] key = Variation.Major(0);
 
-        string ornamented = new Variation("test", 3).Ornament(Line, key, chance: 1);
+        string ornamented = new Variation("test", 3).Ornament(line, key, chance: 1);
         var score = new Score("test", 120, 4, 3);
         double end = score.Line(Instruments.Marimba, 1, ornamented, 0.7f, 0f); // a bar line off the beat throws
 
         Assert.Equal(12, end);
         Assert.True(score.Notes.Count > 10, ornamented); // all four long notes took an ornament
         Assert.All(score.Notes, n => Assert.Contains(n.Midi % 12, key));
-        Assert.Equal(Line, new Variation("test", 0).Ornament(Line, key, chance: 1));
+        Assert.Equal(line, new Variation("test", 0).Ornament(line, key, chance: 1));
     }
 
     private static MusicPass Pass(float level, int frames) =>

@@ -31,7 +31,7 @@ public sealed partial class Canvas2D
                 var c = paint.At((x + map.X0 + 0.5f) * inv, uy);
                 Blend(i, c, c.A * cov);
                 if (d == float.NegativeInfinity) continue;
-                var (gx, gy) = map.Gradient(x, y);
+                var (_, gy) = map.Gradient(x, y);
                 Rim(i, style.Light, light, d, cov, -gy);
                 Rim(i, style.Shade, shade, d, cov, gy);
             }
