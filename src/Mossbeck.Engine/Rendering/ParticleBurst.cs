@@ -9,6 +9,7 @@ namespace Mossbeck.Engine.Rendering;
 /// </summary>
 public sealed class ParticleBurst : Behaviour
 {
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1051", Justification = "plain data updated in place each frame, as Vector3's fields are")]
     public struct Particle
     {
         public Vector3 Position;
