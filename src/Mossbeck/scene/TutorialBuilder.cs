@@ -116,7 +116,6 @@ internal static class TutorialBuilder
     private static Vector2 Down(float standOff) => new(0.5f, -standOff / ArrowSize - ArrowGap / ArrowSize);
     private static Vector2 Up(float standOff) => new(0.5f, 1 + standOff / ArrowSize + ArrowGap / ArrowSize);
     private static Vector2 Right(float standOff) => new(1 + standOff / ArrowSize + ArrowGap / ArrowSize, 0.5f);
-    private static Vector2 Left(float standOff) => new(-standOff / ArrowSize - ArrowGap / ArrowSize, 0.5f);
 
     private static void Arrow(UiKit kit, GameObject root, string name, string sprite, Action<RectTransform> place, Vector2 pivot)
     {
