@@ -4,7 +4,7 @@ using Mossbeck.Engine.Ads;
 using Mossbeck.Engine.Persistence;
 using Mossbeck.Engine.Services;
 using Mossbeck.Engine.UI;
-using Mossbeck.Harness.Fakes;
+using Mossbeck.Engine.Testing.Fakes;
 using Mossbeck.SceneSetup;
 
 namespace Mossbeck.Harness;

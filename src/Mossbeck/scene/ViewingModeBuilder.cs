@@ -44,7 +44,7 @@ internal static class ViewingModeBuilder
         plate.SetActive(false);
         var capture = kit.Button("ButtonCaptur", parent, At(1, 0, -200, 415, 200, 200), "Camera");
         capture.GameObject.Require<RectTransform>().Pivot = new Vector2(0.5f, 0.5f);
-        // Pending: the capture itself (picture, preview and gallery copy) comes with the screenshot feature.
+        // Shown by the viewing mode; ShareBuilder wires it to the capture.
         capture.GameObject.SetActive(false);
 
         var focus = kit.Image("ImageFocus", parent, Centre(0, 0, FocusSize, FocusSize), null, Color.White.WithAlpha(0), raycast: false);

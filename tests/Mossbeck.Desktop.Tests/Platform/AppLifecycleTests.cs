@@ -1,7 +1,7 @@
 using Mossbeck.Desktop.Platform;
 using Mossbeck.Engine;
 using Mossbeck.Engine.Services;
-using Mossbeck.Harness.Fakes;
+using Mossbeck.Engine.Testing.Fakes;
 
 namespace Mossbeck.Desktop.Tests.Platform;
 

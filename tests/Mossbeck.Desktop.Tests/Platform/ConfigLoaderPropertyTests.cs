@@ -3,7 +3,7 @@ using System.Text;
 using CsCheck;
 using Mossbeck.Desktop.Platform;
 using Mossbeck.Engine.Ads;
-using Mossbeck.Harness.Properties;
+using Mossbeck.Engine.Testing.Properties;
 using Xunit.Abstractions;
 
 namespace Mossbeck.Desktop.Tests.Platform;

@@ -2,7 +2,7 @@ using Mossbeck.Core;
 using Mossbeck.Desktop.Platform;
 using Mossbeck.Engine.Persistence;
 using Mossbeck.Engine.Services;
-using Mossbeck.Harness.Fakes;
+using Mossbeck.Engine.Testing.Fakes;
 
 namespace Mossbeck.Desktop.Tests.Saves;
 

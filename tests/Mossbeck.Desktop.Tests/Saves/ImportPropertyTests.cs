@@ -3,7 +3,7 @@ using Mossbeck.Core;
 using Mossbeck.Desktop.Platform;
 using Mossbeck.Engine.Persistence;
 using Mossbeck.Engine.Services;
-using Mossbeck.Harness.Properties;
+using Mossbeck.Engine.Testing.Properties;
 using Xunit.Abstractions;
 
 namespace Mossbeck.Desktop.Tests.Saves;

@@ -1,6 +1,6 @@
 using Mossbeck.Engine.Services;
 
-namespace Mossbeck.Harness.Fakes;
+namespace Mossbeck.Engine.Testing.Fakes;
 
 /// <summary>An ad SDK whose loads and shows complete when the test says so.</summary>
 public sealed class FakeAds : IAdsSdk

@@ -1,6 +1,6 @@
 using Mossbeck.Engine.Services;
 
-namespace Mossbeck.Harness.Fakes;
+namespace Mossbeck.Engine.Testing.Fakes;
 
 /// <summary>A clock that moves only when told to.</summary>
 public sealed class FakeClock(DateTime startUtc) : IClock

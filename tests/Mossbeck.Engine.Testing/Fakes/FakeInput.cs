@@ -2,7 +2,7 @@ using System.Numerics;
 using Mossbeck.Engine.Input;
 using Mossbeck.Engine.Services;
 
-namespace Mossbeck.Harness.Fakes;
+namespace Mossbeck.Engine.Testing.Fakes;
 
 /// <summary>Scripted fingers: put a finger down, move it, lift it; each frame reports the phase once.</summary>
 public sealed class FakeInput : IInputSource

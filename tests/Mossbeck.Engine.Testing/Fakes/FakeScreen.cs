@@ -1,6 +1,6 @@
 using Mossbeck.Engine.Services;
 
-namespace Mossbeck.Harness.Fakes;
+namespace Mossbeck.Engine.Testing.Fakes;
 
 /// <summary>A phone-sized portrait screen; at 1080 x 1920 a screen pixel is a canvas unit.</summary>
 public sealed class FakeScreen : IScreen

@@ -1,7 +1,7 @@
 using Mossbeck.Engine.Persistence;
 using Mossbeck.Engine.Services;
 
-namespace Mossbeck.Harness.Fakes;
+namespace Mossbeck.Engine.Testing.Fakes;
 
 /// <summary>A full set of fake services; the harness passes its own, small test scenes take the defaults.</summary>
 public static class FakeServices

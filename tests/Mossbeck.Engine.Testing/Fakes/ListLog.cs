@@ -1,6 +1,6 @@
 using Mossbeck.Engine.Services;
 
-namespace Mossbeck.Harness.Fakes;
+namespace Mossbeck.Engine.Testing.Fakes;
 
 public sealed class ListLog : ILog
 {

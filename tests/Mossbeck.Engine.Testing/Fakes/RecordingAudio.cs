@@ -1,6 +1,6 @@
 using Mossbeck.Engine.Audio;
 
-namespace Mossbeck.Harness.Fakes;
+namespace Mossbeck.Engine.Testing.Fakes;
 
 /// <summary>Records every sound request, with the clip and the source's volume at that moment.</summary>
 public sealed class RecordingAudio : IAudioOutput

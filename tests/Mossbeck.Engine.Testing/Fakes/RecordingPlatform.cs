@@ -1,7 +1,7 @@
 using Mossbeck.Engine.Rendering;
 using Mossbeck.Engine.Services;
 
-namespace Mossbeck.Harness.Fakes;
+namespace Mossbeck.Engine.Testing.Fakes;
 
 /// <summary>Browser, share sheet, gallery, capture and stereo viewer that record what the game asked of them.</summary>
 public sealed class RecordingPlatform : IBrowser, IShareSheet, IPictureGallery, IScreenCapture, IImageCodec, IStereoViewer

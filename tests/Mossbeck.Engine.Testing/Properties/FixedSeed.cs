@@ -1,6 +1,6 @@
 using CsCheck;
 
-namespace Mossbeck.Harness.Properties;
+namespace Mossbeck.Engine.Testing.Properties;
 
 /// <summary>
 /// Runs a generator over a fixed number of cases from a fixed seed, so every run of the suite tries the same

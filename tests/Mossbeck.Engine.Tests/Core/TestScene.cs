@@ -1,7 +1,7 @@
 using Mossbeck.Engine;
 using Mossbeck.Engine.Input;
 using Mossbeck.Engine.UI;
-using Mossbeck.Harness.Fakes;
+using Mossbeck.Engine.Testing.Fakes;
 
 namespace Mossbeck.Engine.Tests.Core;
 

@@ -1,6 +1,6 @@
 using Mossbeck.Engine.Persistence;
 using Mossbeck.Engine.Services;
-using Mossbeck.Harness.Fakes;
+using Mossbeck.Engine.Testing.Fakes;
 
 namespace Mossbeck.Engine.Tests.Persistence;
 

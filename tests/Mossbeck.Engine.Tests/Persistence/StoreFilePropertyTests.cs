@@ -1,6 +1,6 @@
 using CsCheck;
 using Mossbeck.Engine.Persistence;
-using Mossbeck.Harness.Properties;
+using Mossbeck.Engine.Testing.Properties;
 using Xunit.Abstractions;
 
 namespace Mossbeck.Engine.Tests.Persistence;

@@ -1,6 +1,6 @@
 using Mossbeck.Art.Audio;
 using Mossbeck.Engine.Audio;
-using Mossbeck.Harness.Fakes;
+using Mossbeck.Engine.Testing.Fakes;
 
 namespace Mossbeck.Tests.Art;
 

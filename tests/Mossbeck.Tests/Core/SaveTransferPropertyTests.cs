@@ -1,7 +1,7 @@
 using System.Text;
 using CsCheck;
 using Mossbeck.Core;
-using Mossbeck.Harness.Properties;
+using Mossbeck.Engine.Testing.Properties;
 using Xunit.Abstractions;
 
 namespace Mossbeck.Tests.Core;

@@ -4,7 +4,7 @@ using Mossbeck.Core;
 using Mossbeck.Engine.Persistence;
 using Mossbeck.Engine.Services;
 using Mossbeck.Harness;
-using Mossbeck.Harness.Fakes;
+using Mossbeck.Engine.Testing.Fakes;
 
 namespace Mossbeck.Tests.Progression;
 

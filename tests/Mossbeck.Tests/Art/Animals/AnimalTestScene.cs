@@ -2,7 +2,7 @@ using System.Numerics;
 using Mossbeck.Art.Animals;
 using Mossbeck.Engine;
 using Mossbeck.Engine.Rendering;
-using Mossbeck.Harness.Fakes;
+using Mossbeck.Engine.Testing.Fakes;
 
 namespace Mossbeck.Tests.Art.Animals;
 
