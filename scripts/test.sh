@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Builds everything and runs every test project (the window smoke test runs under Xvfb).
-# Ends with one line: "N passed, N failed, N skipped".
+# Builds everything, runs every test project (the window smoke test runs under Xvfb) and checks the style
+# (`dotnet format --verify-no-changes`, counted as one test). Ends with one line: "N passed, N failed, N skipped".
 set -uo pipefail
 cd "$(dirname "$0")/.."
 bash scripts/setup.sh || exit 1
@@ -23,7 +23,21 @@ for proj in tests/*.Tests/*.Tests.csproj; do
     --results-directory "$results" || status=1
 done
 
-passed=0; failed=0; skipped=0; found=0
+# Style: what `dotnet format` would change fails one line of its own. The restore was the build's; the time
+# limit keeps a wedged workspace load from holding up the run.
+style_ok=0
+timeout -k 10 300 dotnet format Mossbeck.sln --verify-no-changes --no-restore >"$results/format.txt" 2>&1
+format_status=$?
+if [ "$format_status" -eq 0 ]; then
+  style_ok=1
+elif [ "$format_status" -eq 124 ]; then
+  echo "style: dotnet format did not finish within 300 s"
+else
+  echo "style: dotnet format --verify-no-changes found problems (fix them with: dotnet format Mossbeck.sln):"
+  grep -E "(error|warning) " "$results/format.txt" | sed "s|$(pwd)/||" | head -n 20
+fi
+
+passed=$style_ok; failed=$((1 - style_ok)); skipped=0; found=0
 for trx in "$results"/*.trx; do
   [ -e "$trx" ] || continue
   found=$((found + 1))

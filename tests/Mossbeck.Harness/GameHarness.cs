@@ -3,8 +3,8 @@ using Mossbeck.Engine;
 using Mossbeck.Engine.Ads;
 using Mossbeck.Engine.Persistence;
 using Mossbeck.Engine.Services;
-using Mossbeck.Engine.UI;
 using Mossbeck.Engine.Testing.Fakes;
+using Mossbeck.Engine.UI;
 using Mossbeck.SceneSetup;
 
 namespace Mossbeck.Harness;

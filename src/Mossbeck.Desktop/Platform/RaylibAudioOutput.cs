@@ -49,13 +49,15 @@ public sealed unsafe class RaylibAudioOutput(ILog log) : IAudioOutput, IDisposab
             if (device != Device.Closed) return;
             device = Device.Opening;
         }
-        opener = new Thread(() =>
-        {
-            QuietAlsa();
-            Raylib.InitAudioDevice();
-            device = Raylib.IsAudioDeviceReady() ? Device.Ready : Device.Silent;
-        }) { IsBackground = true, Name = "audio device" };
+        opener = new Thread(OpenDevice) { IsBackground = true, Name = "audio device" };
         opener.Start();
+    }
+
+    private void OpenDevice()
+    {
+        QuietAlsa();
+        Raylib.InitAudioDevice();
+        device = Raylib.IsAudioDeviceReady() ? Device.Ready : Device.Silent;
     }
 
     // Without a device the mixer is never pulled: sources keep their playing state and make no sound.

@@ -16,17 +16,17 @@ internal sealed class ParticleDrawer : IDisposable
         // A bright core inside a wide soft halo, white with the falloff in alpha.
         var px = new byte[GlowSize * GlowSize * 4];
         for (var y = 0; y < GlowSize; y++)
-        for (var x = 0; x < GlowSize; x++)
-        {
-            var dx = (x + 0.5f) / GlowSize * 2 - 1;
-            var dy = (y + 0.5f) / GlowSize * 2 - 1;
-            var r2 = dx * dx + dy * dy;
-            var a = MathF.Exp(-r2 * 4.5f) * 0.75f + MathF.Exp(-r2 * 28f) * 0.45f;
-            a *= ColorConvert.Clamp01((1 - MathF.Sqrt(r2)) * 4);
-            var i = 4 * (y * GlowSize + x);
-            px[i] = px[i + 1] = px[i + 2] = 255;
-            px[i + 3] = ColorConvert.Byte(ColorConvert.Clamp01(a));
-        }
+            for (var x = 0; x < GlowSize; x++)
+            {
+                var dx = (x + 0.5f) / GlowSize * 2 - 1;
+                var dy = (y + 0.5f) / GlowSize * 2 - 1;
+                var r2 = dx * dx + dy * dy;
+                var a = MathF.Exp(-r2 * 4.5f) * 0.75f + MathF.Exp(-r2 * 28f) * 0.45f;
+                a *= ColorConvert.Clamp01((1 - MathF.Sqrt(r2)) * 4);
+                var i = 4 * (y * GlowSize + x);
+                px[i] = px[i + 1] = px[i + 2] = 255;
+                px[i + 3] = ColorConvert.Byte(ColorConvert.Clamp01(a));
+            }
         var img = MipChain.MakeImage(px, GlowSize, GlowSize, PixelFormat.UncompressedR8G8B8A8, 4, mipmaps: true);
         glow = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);

@@ -42,8 +42,8 @@ public sealed unsafe class PngCodec : IImageCodec
         if (png.Length < Signature.Length + 12 || !png.AsSpan(0, Signature.Length).SequenceEqual(Signature)) return null;
         Image img;
         fixed (byte* p = png)
-        using (var ext = new Utf8Buffer(".png"))
-            img = Raylib.LoadImageFromMemory(ext.AsPointer(), p, png.Length);
+            using (var ext = new Utf8Buffer(".png"))
+                img = Raylib.LoadImageFromMemory(ext.AsPointer(), p, png.Length);
         if (img.Data == null || img.Width <= 0 || img.Height <= 0)
         {
             if (img.Data != null) Raylib.UnloadImage(img);

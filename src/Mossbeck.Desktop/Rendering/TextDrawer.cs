@@ -100,12 +100,12 @@ internal sealed class TextDrawer
             var outline = ColorConvert.Premultiplied(text.OutlineColor, alpha * ColorConvert.Clamp01(color.A));
             var w = text.OutlineWidth * unitPixels;
             foreach (var (dx, dy) in OutlineDirections)
-                DrawLines(text, chain, cache, rect, top, ascent, lineHeight, dx * w, dy * w, outline);
+                DrawLines(text, cache, rect, top, ascent, lineHeight, dx * w, dy * w, outline);
         }
-        DrawLines(text, chain, cache, rect, top, ascent, lineHeight, 0, 0, ColorConvert.Premultiplied(color, alpha));
+        DrawLines(text, cache, rect, top, ascent, lineHeight, 0, 0, ColorConvert.Premultiplied(color, alpha));
     }
 
-    private static void DrawLines(Text text, FontChain chain, Cache cache, Rectangle rect, float top, float ascent,
+    private static void DrawLines(Text text, Cache cache, Rectangle rect, float top, float ascent,
         float lineHeight, float dx, float dy, Color tint)
     {
         var em = cache.Em;

@@ -2,8 +2,8 @@ using System.Numerics;
 using Mossbeck.Engine.Rendering;
 using Mossbeck.Engine.UI;
 using Raylib_cs;
-using Image = Mossbeck.Engine.UI.Image;
 using EngineColor = Mossbeck.Engine.Numerics.Color;
+using Image = Mossbeck.Engine.UI.Image;
 
 namespace Mossbeck.Desktop.Rendering;
 
@@ -37,12 +37,12 @@ internal sealed class UiPainter : IDisposable
         var px = new byte[DiscSize * DiscSize * 4];
         const float r = DiscSize / 2f;
         for (var y = 0; y < DiscSize; y++)
-        for (var x = 0; x < DiscSize; x++)
-        {
-            var d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
-            var i = 4 * (y * DiscSize + x);
-            px[i] = px[i + 1] = px[i + 2] = px[i + 3] = ColorConvert.Byte(ColorConvert.Clamp01(r - d));
-        }
+            for (var x = 0; x < DiscSize; x++)
+            {
+                var d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
+                var i = 4 * (y * DiscSize + x);
+                px[i] = px[i + 1] = px[i + 2] = px[i + 3] = ColorConvert.Byte(ColorConvert.Clamp01(r - d));
+            }
         var img = MipChain.MakeImage(px, DiscSize, DiscSize, PixelFormat.UncompressedR8G8B8A8, 4, mipmaps: true);
         disc = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
@@ -89,14 +89,14 @@ internal sealed class UiPainter : IDisposable
         {
             var cuts = NineSlice.Compute(texture.Value.Width, texture.Value.Height, border, dst.X, dst.Y, dst.Width, dst.Height, unitPixels);
             for (var row = 0; row < 3; row++)
-            for (var col = 0; col < 3; col++)
-            {
-                var d = new Rectangle(cuts.DstX[col], cuts.DstY[row], cuts.DstX[col + 1] - cuts.DstX[col], cuts.DstY[row + 1] - cuts.DstY[row]);
-                if (d.Width <= 0.01f || d.Height <= 0.01f) continue;
-                var uv = new Rectangle(cuts.SrcX[col] / tw, cuts.SrcY[row] / th,
-                    (cuts.SrcX[col + 1] - cuts.SrcX[col]) / tw, (cuts.SrcY[row + 1] - cuts.SrcY[row]) / th);
-                Quad(texId, d, uv, color, color, color, color);
-            }
+                for (var col = 0; col < 3; col++)
+                {
+                    var d = new Rectangle(cuts.DstX[col], cuts.DstY[row], cuts.DstX[col + 1] - cuts.DstX[col], cuts.DstY[row + 1] - cuts.DstY[row]);
+                    if (d.Width <= 0.01f || d.Height <= 0.01f) continue;
+                    var uv = new Rectangle(cuts.SrcX[col] / tw, cuts.SrcY[row] / th,
+                        (cuts.SrcX[col + 1] - cuts.SrcX[col]) / tw, (cuts.SrcY[row + 1] - cuts.SrcY[row]) / th);
+                    Quad(texId, d, uv, color, color, color, color);
+                }
             return;
         }
         Quad(texId, dst, new Rectangle(0, 0, 1, 1), color, color, color, color);
@@ -164,14 +164,14 @@ internal sealed class UiPainter : IDisposable
         var radius = MathF.Min(r.Width, r.Height) / 2;
         var cuts = NineSlice.Compute(DiscSize, DiscSize, (half, half, half, half), r.X, r.Y, r.Width, r.Height, radius / half);
         for (var row = 0; row < 3; row++)
-        for (var col = 0; col < 3; col++)
-        {
-            var d = new Rectangle(cuts.DstX[col], cuts.DstY[row], cuts.DstX[col + 1] - cuts.DstX[col], cuts.DstY[row + 1] - cuts.DstY[row]);
-            if (d.Width <= 0.01f || d.Height <= 0.01f) continue;
-            var uv = new Rectangle(cuts.SrcX[col] / DiscSize, cuts.SrcY[row] / DiscSize,
-                (cuts.SrcX[col + 1] - cuts.SrcX[col]) / DiscSize, (cuts.SrcY[row + 1] - cuts.SrcY[row]) / DiscSize);
-            Quad(Disc(), d, uv, color, color, color, color);
-        }
+            for (var col = 0; col < 3; col++)
+            {
+                var d = new Rectangle(cuts.DstX[col], cuts.DstY[row], cuts.DstX[col + 1] - cuts.DstX[col], cuts.DstY[row + 1] - cuts.DstY[row]);
+                if (d.Width <= 0.01f || d.Height <= 0.01f) continue;
+                var uv = new Rectangle(cuts.SrcX[col] / DiscSize, cuts.SrcY[row] / DiscSize,
+                    (cuts.SrcX[col + 1] - cuts.SrcX[col]) / DiscSize, (cuts.SrcY[row + 1] - cuts.SrcY[row]) / DiscSize);
+                Quad(Disc(), d, uv, color, color, color, color);
+            }
     }
 
     /// <summary>A textured quad; corners top-left, top-right, bottom-left, bottom-right.</summary>

@@ -1,8 +1,8 @@
 using Mossbeck.Engine;
 using Mossbeck.Engine.UI;
 using Raylib_cs;
-using Transform = Mossbeck.Engine.Transform;
 using Image = Mossbeck.Engine.UI.Image;
+using Transform = Mossbeck.Engine.Transform;
 
 namespace Mossbeck.Desktop.Rendering;
 

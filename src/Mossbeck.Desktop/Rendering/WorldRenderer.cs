@@ -3,9 +3,9 @@ using Mossbeck.Engine;
 using Mossbeck.Engine.Rendering;
 using Mossbeck.Engine.Services;
 using Raylib_cs;
-using Transform = Mossbeck.Engine.Transform;
 using EngineCamera = Mossbeck.Engine.Rendering.Camera;
 using EngineMaterial = Mossbeck.Engine.Rendering.Material;
+using Transform = Mossbeck.Engine.Transform;
 
 namespace Mossbeck.Desktop.Rendering;
 

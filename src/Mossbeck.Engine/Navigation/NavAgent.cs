@@ -102,7 +102,7 @@ public sealed class NavAgent : Behaviour
         var push = area == null ? Vector3.Zero : Separation(pos);
         var to = new Vector3(goal.X - pos.X, 0, goal.Z - pos.Z);
         var dist = to.Length();
-        if (HasPath && !IsStopped && (dist < 1e-3f || GoalTaken(pos, dist))) Arrive(pos);
+        if (HasPath && !IsStopped && (dist < 1e-3f || GoalTaken(dist))) Arrive(pos);
         if (!HasPath || IsStopped || RemainingDistance < 1e-3f)
         {
             Velocity = Vector3.Zero;
@@ -188,7 +188,7 @@ public sealed class NavAgent : Behaviour
     }
 
     // Someone is standing on the goal and this agent is already next to them: this is as close as it gets.
-    private bool GoalTaken(Vector3 pos, float dist)
+    private bool GoalTaken(float dist)
     {
         if (Radius <= 0 || area == null || dist > Radius * 4 + 1) return false;
         foreach (var other in area.Agents)

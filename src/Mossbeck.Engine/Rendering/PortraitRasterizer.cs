@@ -72,26 +72,26 @@ internal static class PortraitRasterizer
         }
 
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var sum = Vector3.Zero;
-            var hits = 0;
-            for (var sy = 0; sy < Supersample; sy++)
-            for (var sx = 0; sx < Supersample; sx++)
+            for (var x = 0; x < size; x++)
             {
-                var j = (y * Supersample + sy) * n + x * Supersample + sx;
-                if (!covered[j]) continue;
-                sum += colour[j];
-                hits++;
+                var sum = Vector3.Zero;
+                var hits = 0;
+                for (var sy = 0; sy < Supersample; sy++)
+                    for (var sx = 0; sx < Supersample; sx++)
+                    {
+                        var j = (y * Supersample + sy) * n + x * Supersample + sx;
+                        if (!covered[j]) continue;
+                        sum += colour[j];
+                        hits++;
+                    }
+                if (hits == 0) continue;
+                var c = sum / hits;
+                var o = (y * size + x) * 4;
+                rgba[o] = ToByte(c.X);
+                rgba[o + 1] = ToByte(c.Y);
+                rgba[o + 2] = ToByte(c.Z);
+                rgba[o + 3] = (byte)(255 * hits / (Supersample * Supersample));
             }
-            if (hits == 0) continue;
-            var c = sum / hits;
-            var o = (y * size + x) * 4;
-            rgba[o] = ToByte(c.X);
-            rgba[o + 1] = ToByte(c.Y);
-            rgba[o + 2] = ToByte(c.Z);
-            rgba[o + 3] = (byte)(255 * hits / (Supersample * Supersample));
-        }
         return new PixelImage(size, size, rgba);
     }
 
@@ -119,21 +119,21 @@ internal static class PortraitRasterizer
         var y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(p[0].Y, MathF.Min(p[1].Y, p[2].Y))));
         var y1 = Math.Min(n - 1, (int)MathF.Ceiling(MathF.Max(p[0].Y, MathF.Max(p[1].Y, p[2].Y))));
         for (var y = y0; y <= y1; y++)
-        for (var x = x0; x <= x1; x++)
-        {
-            var px = x + 0.5f;
-            var py = y + 0.5f;
-            var w0 = ((p[1].X - px) * (p[2].Y - py) - (p[2].X - px) * (p[1].Y - py)) / area;
-            var w1 = ((p[2].X - px) * (p[0].Y - py) - (p[0].X - px) * (p[2].Y - py)) / area;
-            var w2 = 1 - w0 - w1;
-            if (w0 < 0 || w1 < 0 || w2 < 0) continue;
-            var z = w0 * p[0].Z + w1 * p[1].Z + w2 * p[2].Z;
-            var j = y * n + x;
-            if (z >= depth[j]) continue;
-            depth[j] = z;
-            colour[j] = c0 * w0 + c1 * w1 + c2 * w2;
-            covered[j] = true;
-        }
+            for (var x = x0; x <= x1; x++)
+            {
+                var px = x + 0.5f;
+                var py = y + 0.5f;
+                var w0 = ((p[1].X - px) * (p[2].Y - py) - (p[2].X - px) * (p[1].Y - py)) / area;
+                var w1 = ((p[2].X - px) * (p[0].Y - py) - (p[0].X - px) * (p[2].Y - py)) / area;
+                var w2 = 1 - w0 - w1;
+                if (w0 < 0 || w1 < 0 || w2 < 0) continue;
+                var z = w0 * p[0].Z + w1 * p[1].Z + w2 * p[2].Z;
+                var j = y * n + x;
+                if (z >= depth[j]) continue;
+                depth[j] = z;
+                colour[j] = c0 * w0 + c1 * w1 + c2 * w2;
+                covered[j] = true;
+            }
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(MathF.Pow(Math.Clamp(v, 0, 1), 1f) * 255), 0, 255);

@@ -96,13 +96,13 @@ internal static class AnimalPanelBuilder
     {
         Transform[] folders = [f1, f2, f3];
         for (var k = 0; k < AnimalCatalog.Count; k++)
-        for (var i = 1; i <= AnimalCatalog.Individuals; i++)
-        {
-            var go = AnimalFactory.Create(scene, folders[i - 1], k, i);
-            var home = AnimalPlacement.Home(k, i);
-            go.Transform.Position = home.Position;
-            go.Transform.EulerAngles = new Vector3(0, home.Yaw, 0);
-        }
+            for (var i = 1; i <= AnimalCatalog.Individuals; i++)
+            {
+                var go = AnimalFactory.Create(scene, folders[i - 1], k, i);
+                var home = AnimalPlacement.Home(k, i);
+                go.Transform.Position = home.Position;
+                go.Transform.EulerAngles = new Vector3(0, home.Yaw, 0);
+            }
     }
 
     private static GameObject BuildAnimalButton(UiKit kit, GameObject canvasUi)

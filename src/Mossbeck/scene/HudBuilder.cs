@@ -10,10 +10,10 @@ namespace Mossbeck.SceneSetup;
 /// <summary>The backgrounds, the heart counter with its floating texts, the start and welcome-back panels.</summary>
 internal static class HudBuilder
 {
-    public static void Build(Scene scene, UiSystem ui, UiKit kit, GameManager game)
+    public static void Build(UiSystem ui, UiKit kit, GameManager game)
     {
         BuildBackground(ui, kit, game);
-        BuildHeartCanvas(scene, ui, kit, game);
+        BuildHeartCanvas(ui, kit, game);
         BuildStartPanel(ui, kit, game);
     }
 
@@ -28,7 +28,7 @@ internal static class HudBuilder
         foreach (var panel in game.haikeiPanel) panel.Require<Image>().Material = materials[0];
     }
 
-    private static void BuildHeartCanvas(Scene scene, UiSystem ui, UiKit kit, GameManager game)
+    private static void BuildHeartCanvas(UiSystem ui, UiKit kit, GameManager game)
     {
         // Above the main UI, so the orbs fly over the login-bonus panel and the welcome-back panel is modal.
         var canvas = kit.Canvas("CanvasHeart", 30, ui);
@@ -66,11 +66,11 @@ internal static class HudBuilder
         template.AddComponent<FloatingText>();
         game.TouchPrefab = template;
 
-        BuildSavingHeartPanel(scene, kit, canvas, game);
+        BuildSavingHeartPanel(kit, canvas, game);
         BuildSaveNotice(kit, canvas);
     }
 
-    private static void BuildSavingHeartPanel(Scene scene, UiKit kit, GameObject canvas, GameManager game)
+    private static void BuildSavingHeartPanel(UiKit kit, GameObject canvas, GameManager game)
     {
         var root = kit.Image("CanvasSavingHeart", canvas.Transform, Fill(), null, new Color(0.12f, 0.08f, 0.14f, 0.45f));
         var panel = kit.Image("Panel", root.Transform, At(0.5f, 0.5f, 0, 40, 860, 760), "Panel", Cream);

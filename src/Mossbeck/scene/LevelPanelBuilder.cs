@@ -13,7 +13,7 @@ internal static class LevelPanelBuilder
 {
     private const float RowWidth = 920;
 
-    public static LevelManager Build(Scene scene, UiKit kit, GameObject canvasUi, GameManager game, GameObject touchPivot,
+    public static LevelManager Build(UiKit kit, GameObject canvasUi, GameManager game, GameObject touchPivot,
         GameObject natureFolder, GameObject skyFolder, bool developer)
     {
         var button = kit.Button("LevelButton", canvasUi.Transform,

@@ -15,13 +15,13 @@ internal static class SceneBuilder
         var world = WorldBuilder.Build(scene);
         var gameObj = scene.CreateRoot("GameManager");
         var game = gameObj.AddComponent<GameManager>();
-        HudBuilder.Build(scene, ui, kit, game);
+        HudBuilder.Build(ui, kit, game);
         var canvasUi = kit.Canvas("CanvasUI", 20, ui);
         scene.Create("CanvasRight", canvasUi.Transform).AddComponent<RectTransform>().Stretch();
         AudioWiring.Wire(gameObj, game);
         game._touchManager = world.TouchPivot;
         TouchWiring.Wire(world, gameObj, canvasUi, kit);
-        var levels = LevelPanelBuilder.Build(scene, kit, canvasUi, game, world.TouchPivot, world.NatureFolder, world.SkyFolder, options.Developer);
+        var levels = LevelPanelBuilder.Build(kit, canvasUi, game, world.TouchPivot, world.NatureFolder, world.SkyFolder, options.Developer);
         game._animalManager = AnimalPanelBuilder.Build(scene, kit, canvasUi, game,
             world.AnimalFolders[0].Transform, world.AnimalFolders[1].Transform, world.AnimalFolders[2].Transform);
         var heartUp = BoostBuilder.Build(scene, kit, canvasUi, game, world.Light, world.SnowLight);
@@ -34,7 +34,7 @@ internal static class SceneBuilder
         // Panels draw over the main buttons, whoever built them first.
         foreach (var panel in new[] { game.canvasLevel, game.canvasAnimal })
             panel?.Transform.SetAsLastSibling();
-        SettingsBuilder.Build(scene, kit, canvasUi, game, heartUp, options.PrivacyPolicyUrl);
+        SettingsBuilder.Build(kit, canvasUi, game, heartUp, options.PrivacyPolicyUrl);
         LocalizationBuilder.Build(scene, game, game._animalManager.Require<AnimalsManager>());
         game.launchLanguage = options.Language;
         var viewing = canvasUi.Transform.Find("KanshouButton")!.GameObject.Require<Mossbeck.Cameras.KanshouManager>();

@@ -24,7 +24,7 @@ internal static class SettingsBuilder
     private const float LangGapX = 30;
     private const float LangGapY = 18;
 
-    public static SettingManager Build(Scene scene, UiKit kit, GameObject canvasUi, GameManager game, GameObject heartManager, string policyUrl)
+    public static SettingManager Build(UiKit kit, GameObject canvasUi, GameManager game, GameObject heartManager, string policyUrl)
     {
         var right = canvasUi.Transform.Find("CanvasRight")!;
         var settingButton = kit.Button("SettingButton", right, r => r.Place(Vector2.One, new Vector2(-100, -330), new Vector2(150, 150), new Vector2(0.5f, 0.5f)), "ButtonRound", Cream);

@@ -1,7 +1,7 @@
 using Mossbeck.Engine;
 using Mossbeck.Engine.Input;
-using Mossbeck.Engine.UI;
 using Mossbeck.Engine.Testing.Fakes;
+using Mossbeck.Engine.UI;
 
 namespace Mossbeck.Engine.Tests.Core;
 

@@ -66,11 +66,11 @@ public class FloatingTextTests
             var clear = Texts(h).Where(t => t.Alpha > 0.6f).Select(t => t.Rect.Center).ToList();
             Assert.True(clear.Count >= 2 || frame < 30, $"{clear.Count} readable texts at frame {frame}");
             for (var i = 0; i < clear.Count; i++)
-            for (var j = i + 1; j < clear.Count; j++)
-            {
-                var apart = MathF.Abs(clear[i].X - clear[j].X) >= 170 || MathF.Abs(clear[i].Y - clear[j].Y) >= 40;
-                Assert.True(apart, $"two readable texts on top of each other at frame {frame}: {clear[i]} and {clear[j]}");
-            }
+                for (var j = i + 1; j < clear.Count; j++)
+                {
+                    var apart = MathF.Abs(clear[i].X - clear[j].X) >= 170 || MathF.Abs(clear[i].Y - clear[j].Y) >= 40;
+                    Assert.True(apart, $"two readable texts on top of each other at frame {frame}: {clear[i]} and {clear[j]}");
+                }
         }
     }
 }

@@ -3,8 +3,8 @@ using System.Globalization;
 using Mossbeck.Core;
 using Mossbeck.Engine.Persistence;
 using Mossbeck.Engine.Services;
-using Mossbeck.Harness;
 using Mossbeck.Engine.Testing.Fakes;
+using Mossbeck.Harness;
 
 namespace Mossbeck.Tests.Progression;
 

@@ -46,17 +46,17 @@ public class RoamingIslandTests
                 Assert.False(IslandTerrain.HeightAt(p.X, p.Z) > SeaMesh.Level, $"{s.Name} ran aground at {p}");
             }
             for (var a = 0; a < walkers.Count; a++)
-            for (var b = a + 1; b < walkers.Count; b++)
-            {
-                var ra = walkers[a].Require<NavAgent>().Radius;
-                var rb = walkers[b].Require<NavAgent>().Radius;
-                var pa = walkers[a].Transform.Position;
-                var pb = walkers[b].Transform.Position;
-                var inside = Vector2.Distance(new(pa.X, pa.Z), new(pb.X, pb.Z)) < 0.6f * (ra + rb);
-                overlapFor[a, b] = inside ? overlapFor[a, b] + dt : 0;
-                if (overlapFor[a, b] > longest) worst = $"{walkers[a].Name} {pa} {walkers[a].Require<NavAgent>().IsMoving} {walkers[a].Require<NavAgent>().HasPath} / {walkers[b].Name} {pb} {walkers[b].Require<NavAgent>().IsMoving} at {f * dt} s";
-                longest = MathF.Max(longest, overlapFor[a, b]);
-            }
+                for (var b = a + 1; b < walkers.Count; b++)
+                {
+                    var ra = walkers[a].Require<NavAgent>().Radius;
+                    var rb = walkers[b].Require<NavAgent>().Radius;
+                    var pa = walkers[a].Transform.Position;
+                    var pb = walkers[b].Transform.Position;
+                    var inside = Vector2.Distance(new(pa.X, pa.Z), new(pb.X, pb.Z)) < 0.6f * (ra + rb);
+                    overlapFor[a, b] = inside ? overlapFor[a, b] + dt : 0;
+                    if (overlapFor[a, b] > longest) worst = $"{walkers[a].Name} {pa} {walkers[a].Require<NavAgent>().IsMoving} {walkers[a].Require<NavAgent>().HasPath} / {walkers[b].Name} {pb} {walkers[b].Require<NavAgent>().IsMoving} at {f * dt} s";
+                    longest = MathF.Max(longest, overlapFor[a, b]);
+                }
         }
         // Bounded by one stand at a point (about 20 s at this frame rate): they part when one walks on.
         Assert.True(longest < 4, $"two animals stood inside each other for {longest} s: {worst}");

@@ -100,18 +100,18 @@ public static class AnimalPlacement
         {
             var moved = false;
             for (var a = 0; a < pos.Count; a++)
-            for (var b = a + 1; b < pos.Count; b++)
-            {
-                var d = pos[b] - pos[a];
-                var len = d.Length();
-                var need = r[a] + r[b];
-                if (len >= need) continue;
-                var dir = len > 1e-4f ? d / len : new Vector2(MathF.Cos(a + b), MathF.Sin(a + b));
-                var push = (need - len) * 0.5f + 0.01f;
-                pos[a] -= dir * push;
-                pos[b] += dir * push;
-                moved = true;
-            }
+                for (var b = a + 1; b < pos.Count; b++)
+                {
+                    var d = pos[b] - pos[a];
+                    var len = d.Length();
+                    var need = r[a] + r[b];
+                    if (len >= need) continue;
+                    var dir = len > 1e-4f ? d / len : new Vector2(MathF.Cos(a + b), MathF.Sin(a + b));
+                    var push = (need - len) * 0.5f + 0.01f;
+                    pos[a] -= dir * push;
+                    pos[b] += dir * push;
+                    moved = true;
+                }
             for (var a = 0; a < pos.Count; a++)
             {
                 var fromCentre = pos[a] - centre;

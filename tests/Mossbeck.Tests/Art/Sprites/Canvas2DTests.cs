@@ -105,7 +105,7 @@ public class Canvas2DTests
     private static IEnumerable<(int X, int Y, float A)> Pixels(Canvas2D canvas)
     {
         for (var y = 0; y < canvas.Height; y++)
-        for (var x = 0; x < canvas.Width; x++)
-            yield return (x, y, canvas.GetPixel(x, y).A);
+            for (var x = 0; x < canvas.Width; x++)
+                yield return (x, y, canvas.GetPixel(x, y).A);
     }
 }

@@ -34,14 +34,14 @@ public class ShapeTests
             canvas.Fill(shape, Color.White);
             var b = shape.Bounds;
             for (var y = 0; y < canvas.Height; y++)
-            for (var x = 0; x < canvas.Width; x++)
-            {
-                float ux = (x + 0.5f) / scale, uy = (y + 0.5f) / scale;
-                var d = shape.Distance(ux, uy);
-                var expected = Math.Clamp(0.5f - d * scale, 0, 1);
-                Assert.True(MathF.Abs(canvas.GetPixel(x, y).A - expected) < 0.002f, $"{name} at ({x},{y}) x{scale}");
-                if (d < 0) Assert.True(ux >= b.MinX && ux <= b.MaxX && uy >= b.MinY && uy <= b.MaxY, $"{name} leaks out of its bounds");
-            }
+                for (var x = 0; x < canvas.Width; x++)
+                {
+                    float ux = (x + 0.5f) / scale, uy = (y + 0.5f) / scale;
+                    var d = shape.Distance(ux, uy);
+                    var expected = Math.Clamp(0.5f - d * scale, 0, 1);
+                    Assert.True(MathF.Abs(canvas.GetPixel(x, y).A - expected) < 0.002f, $"{name} at ({x},{y}) x{scale}");
+                    if (d < 0) Assert.True(ux >= b.MinX && ux <= b.MaxX && uy >= b.MinY && uy <= b.MaxY, $"{name} leaks out of its bounds");
+                }
         }
     }
 
