@@ -34,7 +34,7 @@ elif [ "$format_status" -eq 124 ]; then
   echo "style: dotnet format did not finish within 300 s"
 else
   echo "style: dotnet format --verify-no-changes found problems (fix them with: dotnet format Mossbeck.sln):"
-  grep -E "(error|warning) " "$results/format.txt" | sed "s|$(pwd)/||" | head -n 20
+  grep -E "(error|warning) " "$results/format.txt" | sed "s|$(pwd)/||g" | head -n 20
 fi
 
 passed=$style_ok; failed=$((1 - style_ok)); skipped=0; found=0
