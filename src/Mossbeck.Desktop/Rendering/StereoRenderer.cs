@@ -18,7 +18,7 @@ internal sealed class StereoRenderer(ILog log) : IDisposable
     private const float EyeSeparationRatio = 1f / 30f;
 
     private StereoLensShader? shader;
-    private RenderTexture2D target;
+    private readonly OffscreenTarget target = new();
     private bool failed;
     private StereoLens lens;
     private Rectangle band;
@@ -48,7 +48,7 @@ internal sealed class StereoRenderer(ILog log) : IDisposable
         if (band.Width < 2 || band.Height < 2 || !Ensure((int)band.Width * 2, (int)band.Height * 2)) return false;
         lens = StereoLens.Cardboard(band.Width, band.Height);
 
-        Raylib.BeginTextureMode(target);
+        Raylib.BeginTextureMode(target.Handle);
         Raylib.ClearBackground(clear);
         if (drawBackdrop != null)
         {
@@ -110,20 +110,12 @@ internal sealed class StereoRenderer(ILog log) : IDisposable
                 return false;
             }
         }
-        if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height) return true;
-        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-        target = default;
-        if (width > 8192 || height > 8192) return false;
-        target = Raylib.LoadRenderTexture(width, height);
-        if (target.Id == 0) return false;
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        return true;
+        return target.Ensure(width, height);
     }
 
     public void Dispose()
     {
-        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-        target = default;
+        target.Dispose();
         shader?.Dispose();
         shader = null;
     }

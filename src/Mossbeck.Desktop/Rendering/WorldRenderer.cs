@@ -39,7 +39,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Vector3[] lightColors = new Vector3[WorldShader.MaxLights];
 
     private WorldShader? shader;
-    private RenderTexture2D target;
+    private readonly OffscreenTarget target = new();
     private float worldRadius;
 
     /// <summary>Needs no window: the shader is compiled by the first <see cref="Draw"/>.</summary>
@@ -119,12 +119,12 @@ internal sealed class WorldRenderer : IDisposable
         // A picture is always smoothed: the window's own antialiasing does not reach a texture.
         var scale = output != null && Supersample <= 1 ? 2 : Supersample;
         var aspect = (float)screenWidth / screenHeight;
-        if (scale <= 1 || !EnsureTarget((int)MathF.Round(screenWidth * scale), (int)MathF.Round(screenHeight * scale)))
+        if (scale <= 1 || !target.Ensure((int)MathF.Round(screenWidth * scale), (int)MathF.Round(screenHeight * scale)))
         {
             DrawWorld(frame, aspect);
             return;
         }
-        Raylib.BeginTextureMode(target);
+        Raylib.BeginTextureMode(target.Handle);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         DrawWorld(frame, aspect);
         Raylib.EndTextureMode();
@@ -142,18 +142,6 @@ internal sealed class WorldRenderer : IDisposable
         if (Camera == null) return;
         shader ??= new WorldShader();
         DrawWorld(frame, stereo.CullAspect, stereo);
-    }
-
-    private bool EnsureTarget(int width, int height)
-    {
-        if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height) return true;
-        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-        target = default;
-        if (width > 8192 || height > 8192) return false;
-        target = Raylib.LoadRenderTexture(width, height);
-        if (target.Id == 0) return false;
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        return true;
     }
 
     private readonly record struct Visible(float Key, EngineMaterial? Material, Raylib_cs.Mesh[] Parts, float MinY, float MaxY, Matrix4x4 World);
@@ -308,8 +296,7 @@ internal sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
-        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-        target = default;
+        target.Dispose();
         batches.Dispose();
         meshes.Dispose();
         particles.Dispose();

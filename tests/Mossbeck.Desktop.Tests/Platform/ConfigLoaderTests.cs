@@ -1,5 +1,6 @@
 using Mossbeck.Desktop.Platform;
 using Mossbeck.Engine.Ads;
+using Mossbeck.Engine.Testing.Files;
 
 namespace Mossbeck.Desktop.Tests.Platform;
 
@@ -111,7 +112,7 @@ public sealed class ConfigLoaderTests : IDisposable
     public void Something_that_is_not_a_file_gives_the_defaults_and_one_line_at_once(string thing)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "pipes and devices as Linux has them");
-        Saves.SaveCommandFailureTests.Plant(Path.Combine(folder, GameConfig.FileName), thing);
+        HostileFiles.Plant(Path.Combine(folder, GameConfig.FileName), thing);
         var loading = Task.Run(() => ConfigLoader.Load(folder, log));
         Assert.True(loading.Wait(TimeSpan.FromSeconds(15)), "loading the configuration did not finish within 15 s");
         Assert.Equal(new GameConfig().WindowWidth, loading.Result.WindowWidth);

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Mossbeck.Desktop.Platform;
+using Mossbeck.Engine.Testing.Files;
 
 namespace Mossbeck.Desktop.Tests.Platform;
 
@@ -73,7 +74,7 @@ public sealed class FileLogTests : IDisposable
         Skip.IfNot(OperatingSystem.IsLinux(), "pipes and devices as Linux has them");
         var path = Path.Combine(folder, FileLog.FileName);
         if (thing == "link to /dev/full") File.CreateSymbolicLink(path, "/dev/full");
-        else Saves.SaveCommandFailureTests.Plant(path, thing);
+        else HostileFiles.Plant(path, thing);
         var stderr = new StringWriter();
         var writing = Task.Run(() =>
         {

@@ -1,9 +1,9 @@
-using System.Diagnostics;
 using System.Text;
 using Mossbeck.Core;
 using Mossbeck.Desktop.Platform;
 using Mossbeck.Engine.Persistence;
 using Mossbeck.Engine.Services;
+using Mossbeck.Engine.Testing.Files;
 
 namespace Mossbeck.Desktop.Tests.Saves;
 
@@ -25,7 +25,7 @@ public sealed class SaveCommandFailureTests : IDisposable
         var data = Seeded();
         var before = Listing(data);
         var file = Path.Combine(folder, "odd.json");
-        Plant(file, thing);
+        HostileFiles.Plant(file, thing);
 
         var (code, _, err) = Within(hangLimit, (o, e) => SaveCommands.Import(data, file, o, e));
         Assert.Equal(SaveCommands.Refused, code);
@@ -157,24 +157,5 @@ public sealed class SaveCommandFailureTests : IDisposable
         var running = Task.Run(() => Run(command));
         Assert.True(running.Wait(limit), $"the command did not finish within {limit.TotalSeconds} s");
         return running.Result;
-    }
-
-    internal static void Plant(string path, string thing)
-    {
-        switch (thing)
-        {
-            case "pipe":
-                using (var mkfifo = Process.Start("mkfifo", [path]))
-                    mkfifo.WaitForExit();
-                break;
-            case "link to /dev/zero":
-                File.CreateSymbolicLink(path, "/dev/zero");
-                break;
-            case "folder":
-                Directory.CreateDirectory(path);
-                break;
-            default:
-                throw new ArgumentOutOfRangeException(nameof(thing));
-        }
     }
 }

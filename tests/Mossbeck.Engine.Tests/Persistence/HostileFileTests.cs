@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Mossbeck.Engine.Persistence;
+using Mossbeck.Engine.Testing.Files;
 
 namespace Mossbeck.Engine.Tests.Persistence;
 
@@ -29,7 +29,7 @@ public sealed class HostileFileTests : IDisposable
         SaveTwoGenerations();
         var path = folder.File(which == "main" ? Main : Backup);
         File.Delete(path);
-        Plant(path, thing);
+        HostileFiles.Plant(path, thing);
 
         using var store = OpenWithin(hangLimit);
         Assert.Equal(expected, store.LoadOutcome.Source);
@@ -88,27 +88,5 @@ public sealed class HostileFileTests : IDisposable
         store.FlushNow();
         store.SetInt("generation", 2);
         store.FlushNow();
-    }
-
-    internal static void Plant(string path, string thing)
-    {
-        switch (thing)
-        {
-            case "pipe":
-                using (var mkfifo = Process.Start("mkfifo", [path]))
-                    mkfifo.WaitForExit();
-                break;
-            case "link to /dev/zero":
-                File.CreateSymbolicLink(path, "/dev/zero");
-                break;
-            case "link to nothing":
-                File.CreateSymbolicLink(path, path + ".gone");
-                break;
-            case "folder":
-                Directory.CreateDirectory(path);
-                break;
-            default:
-                throw new ArgumentOutOfRangeException(nameof(thing));
-        }
     }
 }
