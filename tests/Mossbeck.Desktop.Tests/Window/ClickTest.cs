@@ -13,17 +13,11 @@ public sealed partial class ClickTest : IDisposable
     [SkippableFact]
     public void Every_click_on_the_island_adds_twice_the_per_tap_increment()
     {
-        Skip.IfNot(OperatingSystem.IsLinux(), "the window test runs on Linux under Xvfb");
-        var xvfbRun = GameProcess.FindOnPath("xvfb-run");
-        Skip.If(xvfbRun == null, "xvfb-run is not installed (apt-get install xvfb xauth)");
-        Skip.If(GameProcess.FindOnPath("xdotool") == null, "xdotool is not installed (apt-get install xdotool)");
+        var xvfbRun = GameProcess.RequireClickableScreen();
 
         // Island level 62 pays 1240 a tap while the second's income stays 1, so taps are easy to tell apart.
         var data = Path.Combine(folder, "data");
-        var save = Path.Combine(folder, "save.json");
-        File.WriteAllText(save, "{\"NATURELV\": 62, \"ANIMAL\": \"" + SavedText.FromIntArray([0]) + "\"}");
-        var import = GameProcess.Run([GameProcess.Dotnet, GameProcess.GameDll, "--data-dir", data, "--import-save", save], TimeSpan.FromSeconds(60));
-        Assert.True(import.ExitCode == 0, import.Error);
+        GameProcess.ImportSave(data, "{\"NATURELV\": 62, \"ANIMAL\": \"" + SavedText.FromIntArray([0]) + "\"}");
 
         // Five instant clicks and three held ones, on open sea away from every button.
         const string script = """
@@ -37,7 +31,7 @@ public sealed partial class ClickTest : IDisposable
             wait $game
             """;
         var run = GameProcess.Run(
-            [xvfbRun!, "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script, "sh",
+            [xvfbRun, "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script, "sh",
              GameProcess.Dotnet, GameProcess.GameDll, "--data-dir", data, "--quit-after", "9"],
             TimeSpan.FromSeconds(90));
         var log = GameProcess.LogOf(data);

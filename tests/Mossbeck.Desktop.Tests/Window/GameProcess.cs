@@ -42,6 +42,25 @@ internal static class GameProcess
             .Select(dir => Path.Combine(dir, program))
             .FirstOrDefault(File.Exists);
 
+    /// <summary>Skips the test where no virtual screen and clicker can be had; the path of xvfb-run otherwise.</summary>
+    public static string RequireClickableScreen()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the window test runs on Linux under Xvfb");
+        var xvfbRun = FindOnPath("xvfb-run");
+        Skip.If(xvfbRun == null, "xvfb-run is not installed (apt-get install xvfb xauth)");
+        Skip.If(FindOnPath("xdotool") == null, "xdotool is not installed (apt-get install xdotool)");
+        return xvfbRun!;
+    }
+
+    /// <summary>Imports a save (JSON) into a fresh data folder through the game's own command, as a player would.</summary>
+    public static void ImportSave(string dataFolder, string json, IReadOnlyDictionary<string, string?>? env = null)
+    {
+        var save = Path.Combine(Path.GetDirectoryName(dataFolder)!, "save.json");
+        File.WriteAllText(save, json);
+        var import = Run([Dotnet, GameDll, "--data-dir", dataFolder, "--import-save", save], TimeSpan.FromSeconds(60), env);
+        Assert.True(import.ExitCode == 0, import.Error);
+    }
+
     public static string LogOf(string dataFolder)
     {
         var path = Path.Combine(dataFolder, "mossbeck.log");

@@ -15,10 +15,7 @@ public sealed class PictureSaveTest : IDisposable
     [SkippableFact]
     public void A_saved_picture_is_the_whole_window_and_lands_in_the_pictures_folder_from_user_dirs()
     {
-        Skip.IfNot(OperatingSystem.IsLinux(), "the window test runs on Linux under Xvfb");
-        var xvfbRun = GameProcess.FindOnPath("xvfb-run");
-        Skip.If(xvfbRun == null, "xvfb-run is not installed (apt-get install xvfb xauth)");
-        Skip.If(GameProcess.FindOnPath("xdotool") == null, "xdotool is not installed (apt-get install xdotool)");
+        var xvfbRun = GameProcess.RequireClickableScreen();
 
         var home = Path.Combine(folder, "home");
         var config = Path.Combine(folder, "config");
@@ -29,10 +26,7 @@ public sealed class PictureSaveTest : IDisposable
         var env = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_CONFIG_HOME"] = config };
 
         var data = Path.Combine(folder, "data");
-        var save = Path.Combine(folder, "save.json");
-        File.WriteAllText(save, "{\"NATURELV\": 62, \"ANIMAL\": \"" + SavedText.FromIntArray([0]) + "\"}");
-        var import = GameProcess.Run([GameProcess.Dotnet, GameProcess.GameDll, "--data-dir", data, "--import-save", save], TimeSpan.FromSeconds(60), env);
-        Assert.True(import.ExitCode == 0, import.Error);
+        GameProcess.ImportSave(data, "{\"NATURELV\": 62, \"ANIMAL\": \"" + SavedText.FromIntArray([0]) + "\"}", env);
 
         // 540 x 960 window: the viewing button, the screenshot button, then the preview's save button.
         const string script = """
@@ -48,7 +42,7 @@ public sealed class PictureSaveTest : IDisposable
             wait $game
             """;
         var run = GameProcess.Run(
-            [xvfbRun!, "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script, "sh",
+            [xvfbRun, "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script, "sh",
              GameProcess.Dotnet, GameProcess.GameDll, "--data-dir", data, "--quit-after", "13"],
             TimeSpan.FromSeconds(90), env);
         var log = GameProcess.LogOf(data);

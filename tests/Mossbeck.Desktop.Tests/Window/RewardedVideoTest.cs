@@ -13,16 +13,10 @@ public sealed partial class RewardedVideoTest : IDisposable
     [SkippableFact]
     public void A_video_watched_to_its_end_raises_the_heart_up_level_and_closing_one_early_does_not()
     {
-        Skip.IfNot(OperatingSystem.IsLinux(), "the window test runs on Linux under Xvfb");
-        var xvfbRun = GameProcess.FindOnPath("xvfb-run");
-        Skip.If(xvfbRun == null, "xvfb-run is not installed (apt-get install xvfb xauth)");
-        Skip.If(GameProcess.FindOnPath("xdotool") == null, "xdotool is not installed (apt-get install xdotool)");
+        var xvfbRun = GameProcess.RequireClickableScreen();
 
         var data = Path.Combine(folder, "data");
-        var save = Path.Combine(folder, "save.json");
-        File.WriteAllText(save, "{\"ANIMAL\": \"" + SavedText.FromIntArray([0]) + "\"}");
-        var import = GameProcess.Run([GameProcess.Dotnet, GameProcess.GameDll, "--data-dir", data, "--import-save", save], TimeSpan.FromSeconds(60));
-        Assert.True(import.ExitCode == 0, import.Error);
+        GameProcess.ImportSave(data, "{\"ANIMAL\": \"" + SavedText.FromIntArray([0]) + "\"}");
         File.WriteAllText(Path.Combine(data, "config.json"), "{\"ads\": {\"loadLatencySeconds\": 0.2, \"showSeconds\": 2}}");
 
         // At 540 x 960 with the banner: the level button, the level-up row's watch button, the video's close
@@ -42,7 +36,7 @@ public sealed partial class RewardedVideoTest : IDisposable
             wait $game
             """;
         var run = GameProcess.Run(
-            [xvfbRun!, "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script, "sh",
+            [xvfbRun, "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script, "sh",
              GameProcess.Dotnet, GameProcess.GameDll, "--data-dir", data, "--window", "540x960", "--quit-after", "16"],
             TimeSpan.FromSeconds(90));
         var log = GameProcess.LogOf(data);
