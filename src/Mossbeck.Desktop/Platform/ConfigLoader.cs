@@ -77,6 +77,7 @@ public static class ConfigLoader
                 case "windowHeight": c = c with { WindowHeight = Side(p, problems) ?? c.WindowHeight }; break;
                 case "fullscreen": c = c with { Fullscreen = Bool(p, problems) ?? c.Fullscreen }; break;
                 case "privacyPolicyUrl": c = c with { PrivacyPolicyUrl = Url(p, problems) ?? c.PrivacyPolicyUrl }; break;
+                case "maxFps": c = c with { MaxFps = Rate(p, problems, 1000) ?? c.MaxFps }; break;
                 case "unfocusedFps": c = c with { UnfocusedFps = Rate(p, problems) ?? c.UnfocusedFps }; break;
                 case "idleFps": c = c with { IdleFps = Rate(p, problems) ?? c.IdleFps }; break;
                 case "idleAfterSeconds": c = c with { IdleAfterSeconds = Number(p, problems, 0, 86400, "") ?? c.IdleAfterSeconds }; break;
@@ -127,10 +128,10 @@ public static class ConfigLoader
         return null;
     }
 
-    private static int? Rate(JsonProperty p, List<string> problems)
+    private static int? Rate(JsonProperty p, List<string> problems, int max = 240)
     {
-        if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var n) && n is >= 1 and <= 240) return n;
-        problems.Add($"'{p.Name}' must be a whole number of frames a second from 1 to 240");
+        if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var n) && n >= 1 && n <= max) return n;
+        problems.Add($"'{p.Name}' must be a whole number of frames a second from 1 to {max}");
         return null;
     }
 

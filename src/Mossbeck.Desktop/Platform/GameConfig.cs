@@ -14,6 +14,9 @@ public sealed record GameConfig
     public string PrivacyPolicyUrl { get; init; } = DefaultPrivacyPolicyUrl;
     public AdsConfig Ads { get; init; } = new();
 
+    /// <summary>The frame cap while played; null takes the display's rate (at least 60). Higher caps measure headroom.</summary>
+    public int? MaxFps { get; init; }
+
     /// <summary>Frames a second while the window is in the background.</summary>
     public int UnfocusedFps { get; init; } = 15;
 

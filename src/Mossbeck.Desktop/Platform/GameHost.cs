@@ -196,9 +196,9 @@ public static class GameHost
         if (Raylib.IsWindowHidden()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape is the phone's back key here, not raylib's way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        var hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        var hz = config.MaxFps ?? Math.Max(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()), 60);
         // Vsync paces the loop; the cap only matters where vsync does nothing (a virtual screen).
-        Raylib.SetTargetFPS(Math.Max(hz, 60));
+        Raylib.SetTargetFPS(hz);
         if (config.Fullscreen) Raylib.ToggleBorderlessWindowed();
         GlfwInputHook.Install(log);
 
@@ -212,7 +212,7 @@ public static class GameHost
             Ads = parts.Ads,
             Options = ready.Options!,
             Capture = parts.Capture.RequestCapture,
-            Pacer = new FramePacer(Math.Max(hz, 60), config.UnfocusedFps, config.IdleFps, config.IdleAfterSeconds),
+            Pacer = new FramePacer(hz, config.UnfocusedFps, config.IdleFps, config.IdleAfterSeconds),
             LogStats = config.Stats,
             ShowStats = text => parts.Renderer!.Overlay = text,
             DrawFigures = () => parts.Renderer!.Figures,

@@ -94,15 +94,15 @@ public sealed class ConfigLoaderTests : IDisposable
     [Fact]
     public void The_frame_rate_settings_are_read_and_bad_ones_keep_their_defaults()
     {
-        var c = LoadFile("""{ "unfocusedFps": 10, "idleFps": 20, "idleAfterSeconds": 0, "supersample": 2, "stats": true }""");
-        Assert.Equal((10, 20, 0.0, 2f, true), (c.UnfocusedFps, c.IdleFps, c.IdleAfterSeconds, c.Supersample, c.Stats));
+        var c = LoadFile("""{ "maxFps": 500, "unfocusedFps": 10, "idleFps": 20, "idleAfterSeconds": 0, "supersample": 2, "stats": true }""");
+        Assert.Equal((500, 10, 20, 0.0, 2f, true), (c.MaxFps, c.UnfocusedFps, c.IdleFps, c.IdleAfterSeconds, c.Supersample, c.Stats));
         Assert.Empty(log.Lines);
 
         var d = new GameConfig();
-        c = LoadFile("""{ "unfocusedFps": 0, "idleFps": 30.5, "idleAfterSeconds": -1, "supersample": 3, "stats": "yes" }""");
-        Assert.Equal((d.UnfocusedFps, d.IdleFps, d.IdleAfterSeconds, d.Supersample, d.Stats), (c.UnfocusedFps, c.IdleFps, c.IdleAfterSeconds, c.Supersample, c.Stats));
+        c = LoadFile("""{ "maxFps": 1001, "unfocusedFps": 0, "idleFps": 30.5, "idleAfterSeconds": -1, "supersample": 3, "stats": "yes" }""");
+        Assert.Equal((d.MaxFps, d.UnfocusedFps, d.IdleFps, d.IdleAfterSeconds, d.Supersample, d.Stats), (c.MaxFps, c.UnfocusedFps, c.IdleFps, c.IdleAfterSeconds, c.Supersample, c.Stats));
         var line = Assert.Single(log.Lines);
-        foreach (var key in new[] { "unfocusedFps", "idleFps", "idleAfterSeconds", "supersample", "stats" }) Assert.Contains($"'{key}'", line);
+        foreach (var key in new[] { "maxFps", "unfocusedFps", "idleFps", "idleAfterSeconds", "supersample", "stats" }) Assert.Contains($"'{key}'", line);
     }
 
     [SkippableTheory]
