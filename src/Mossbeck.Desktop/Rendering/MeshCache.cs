@@ -10,7 +10,7 @@ namespace Mossbeck.Desktop.Rendering;
 /// right-handed space once, in the background with its build. A mesh still being built is left out
 /// so a big mesh never stalls a frame. A mesh not drawn for a while is unloaded.
 /// </summary>
-internal sealed unsafe class MeshCache : IDisposable
+internal sealed class MeshCache : IDisposable
 {
     // About five minutes at 60 Hz: only what the game has really let go of (replaced models) is unloaded.
     private const int IdleFramesBeforeUnload = 18000;
@@ -20,12 +20,15 @@ internal sealed unsafe class MeshCache : IDisposable
     private readonly BackgroundWork work;
     private readonly HashSet<EngineMesh> failed = new();
 
-    public sealed class GpuMesh(MeshCache owner, EngineMesh source, RlMesh[] parts, float minY, float maxY, float radius,
+    public sealed class GpuMesh(MeshCache owner, EngineMesh source, RlMesh[] parts, int closedParts, float minY, float maxY, float radius,
         Vector3 centre, float boundRadius)
     {
         public MeshCache Owner { get; } = owner;
         public EngineMesh Source { get; } = source;
         public RlMesh[] Parts { get; } = parts;
+
+        /// <summary>How many of <see cref="Parts"/>, from the first, are closed surfaces drawn front faces only.</summary>
+        public int ClosedParts { get; } = closedParts;
 
         /// <summary>Local height span, for gradient materials.</summary>
         public float MinY { get; } = minY;
@@ -86,19 +89,17 @@ internal sealed unsafe class MeshCache : IDisposable
         return gpu;
     }
 
-    /// <summary>A mesh in raylib's space, split into pieces raylib can index; or why it cannot be drawn.</summary>
-    private sealed class Converted(Piece[] pieces, float minY, float maxY, float radius, string? problem = null)
+    /// <summary>A mesh in raylib's space, closed surfaces first (<see cref="MergedMesh"/>); or why it cannot be drawn.</summary>
+    private sealed class Converted(MergedMesh? merged, float minY, float maxY, float radius, string? problem = null)
     {
         public Vector3 Centre { get; init; }
         public float BoundRadius { get; init; }
-        public Piece[] Pieces { get; } = pieces;
+        public MergedMesh? Merged { get; } = merged;
         public float MinY { get; } = minY;
         public float MaxY { get; } = maxY;
         public float Radius { get; } = radius;
         public string? Problem { get; } = problem;
     }
-
-    private readonly record struct Piece(Vector3[] Positions, Vector3[] Normals, byte[] Colors, ushort[] Indices);
 
     // Any thread. Throws what building the mesh throws.
     private static Converted Convert(EngineMesh mesh)
@@ -106,28 +107,9 @@ internal sealed unsafe class MeshCache : IDisposable
         var data = mesh.Data;
         var n = data.Positions.Length;
         if (data.Normals.Length != n || data.Colors.Length != n)
-            return new Converted([], 0, 0, 0, $"has {n} positions but {data.Normals.Length} normals and {data.Colors.Length} colours");
-        var chunks = MeshChunker.Split(data.Indices, n);
-        var pieces = new Piece[chunks.Count];
-        for (var c = 0; c < chunks.Count; c++)
-        {
-            var (map, idx) = chunks[c];
-            var pos = new Vector3[map.Length];
-            var nor = new Vector3[map.Length];
-            var col = new byte[4 * map.Length];
-            for (var i = 0; i < map.Length; i++)
-            {
-                var v = map[i];
-                pos[i] = SpaceConversion.ToRaylib(data.Positions[v]);
-                nor[i] = SpaceConversion.ToRaylib(data.Normals[v]);
-                var k = data.Colors[v];
-                col[4 * i] = ColorConvert.Byte(k.R);
-                col[4 * i + 1] = ColorConvert.Byte(k.G);
-                col[4 * i + 2] = ColorConvert.Byte(k.B);
-                col[4 * i + 3] = ColorConvert.Byte(k.A);
-            }
-            pieces[c] = new Piece(pos, nor, col, idx);
-        }
+            return new Converted(null, 0, 0, 0, $"has {n} positions but {data.Normals.Length} normals and {data.Colors.Length} colours");
+        // A triangle pointing outside the vertex arrays is dropped rather than drawn wild.
+        var merged = MergedMesh.Merge([(data, Matrix4x4.Identity)]);
         var (min, max) = data.Bounds();
         var radius = 0f;
         var centre = (min + max) / 2;
@@ -137,7 +119,7 @@ internal sealed unsafe class MeshCache : IDisposable
             radius = MathF.Max(radius, p.LengthSquared());
             bound = MathF.Max(bound, Vector3.DistanceSquared(p, centre));
         }
-        return new Converted(pieces, min.Y, max.Y, MathF.Sqrt(radius)) { Centre = centre, BoundRadius = MathF.Sqrt(bound) };
+        return new Converted(merged, min.Y, max.Y, MathF.Sqrt(radius)) { Centre = centre, BoundRadius = MathF.Sqrt(bound) };
     }
 
     private GpuMesh? Upload(EngineMesh mesh, Converted? converted)
@@ -159,39 +141,15 @@ internal sealed unsafe class MeshCache : IDisposable
             log.Line($"render: mesh '{mesh.Name}' {converted.Problem}; left out");
             return null;
         }
-        var parts = new RlMesh[converted.Pieces.Length];
-        for (var c = 0; c < parts.Length; c++)
+        var merged = converted.Merged!;
+        var parts = merged.Pieces.Count == 0 ? Array.Empty<RlMesh>() : GpuUpload.Upload(merged);
+        if (parts == null)
         {
-            var piece = converted.Pieces[c];
-            var m = new RlMesh { VertexCount = piece.Positions.Length, TriangleCount = piece.Indices.Length / 3 };
-            m.AllocVertices();
-            m.AllocNormals();
-            m.AllocColors();
-            m.AllocIndices();
-            piece.Positions.CopyTo(m.VerticesAs<Vector3>());
-            piece.Normals.CopyTo(m.NormalsAs<Vector3>());
-            piece.Colors.CopyTo(m.ColorsAs<byte>());
-            piece.Indices.CopyTo(m.IndicesAs<ushort>());
-            Raylib_cs.Raylib.UploadMesh(ref m, false);
-            if (m.VaoId != 0) ReleaseCpuCopy(ref m);
-            parts[c] = m;
+            log.Line($"render: mesh '{mesh.Name}' could not be put on the GPU; left out");
+            return null;
         }
-        return new GpuMesh(this, mesh, parts, converted.MinY, converted.MaxY, converted.Radius, converted.Centre, converted.BoundRadius);
-    }
-
-    // Drawing reads only the GPU buffers once they are in a vertex array; the CPU arrays would sit in memory for
-    // nothing. raylib frees null pointers as nothing, so unloading stays the same. The index pointer is how
-    // raylib tells an indexed mesh from a plain one, so it keeps a one-entry stand-in.
-    private static void ReleaseCpuCopy(ref RlMesh m)
-    {
-        Raylib_cs.Raylib.MemFree(m.Vertices);
-        Raylib_cs.Raylib.MemFree(m.Normals);
-        Raylib_cs.Raylib.MemFree(m.Colors);
-        Raylib_cs.Raylib.MemFree(m.Indices);
-        m.Vertices = null;
-        m.Normals = null;
-        m.Colors = null;
-        m.Indices = (ushort*)Raylib_cs.Raylib.MemAlloc(sizeof(ushort));
+        return new GpuMesh(this, mesh, parts, merged.ClosedPieces, converted.MinY, converted.MaxY, converted.Radius, converted.Centre,
+            converted.BoundRadius);
     }
 
     /// <summary>Unloads meshes that have not been drawn for minutes.</summary>

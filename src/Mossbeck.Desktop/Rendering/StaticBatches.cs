@@ -15,7 +15,7 @@ namespace Mossbeck.Desktop.Rendering;
 /// members drawn one by one again until they are merged anew. What breaks a batch waits longer each time, so
 /// what keeps moving stops being merged.
 /// </summary>
-internal sealed unsafe class StaticBatches : IDisposable
+internal sealed class StaticBatches : IDisposable
 {
     private readonly BackgroundWork work;
     private readonly Func<MergedMesh, RlMesh[]?> upload;
@@ -26,7 +26,7 @@ internal sealed unsafe class StaticBatches : IDisposable
     public StaticBatches(BackgroundWork work, Func<MergedMesh, RlMesh[]?>? upload = null, Action<RlMesh[]>? release = null)
     {
         this.work = work;
-        this.upload = upload ?? UploadToGpu;
+        this.upload = upload ?? GpuUpload.Upload;
         this.release = release ?? (parts => { foreach (var p in parts) Raylib_cs.Raylib.UnloadMesh(p); });
     }
 
@@ -62,6 +62,9 @@ internal sealed unsafe class StaticBatches : IDisposable
         public EngineMaterial Material { get; } = material;
         public MeshRenderer[] Members { get; } = members;
         public RlMesh[] Parts { get; set; } = [];
+
+        /// <summary>How many of <see cref="Parts"/>, from the first, are closed surfaces drawn front faces only.</summary>
+        public int ClosedParts { get; set; }
         public Vector3 Centre { get; set; }
         public float Radius { get; set; }
         public bool Live { get; set; }
@@ -182,37 +185,11 @@ internal sealed unsafe class StaticBatches : IDisposable
             return;
         }
         b.Parts = parts;
+        b.ClosedParts = Math.Min(merged.ClosedPieces, parts.Length);
         foreach (var p in parts) b.Triangles += p.TriangleCount;
         b.Centre = merged.Centre;
         b.Radius = merged.Radius;
         b.Live = true;
-    }
-
-    private static RlMesh[]? UploadToGpu(MergedMesh merged)
-    {
-        var parts = new RlMesh[merged.Pieces.Count];
-        for (var i = 0; i < parts.Length; i++)
-        {
-            var (pos, nor, col) = merged.Pieces[i];
-            var m = new RlMesh { VertexCount = pos.Length, TriangleCount = pos.Length / 3 };
-            // raylib copies from these into its buffers; they are handed back right after.
-            fixed (Vector3* p = pos)
-            fixed (Vector3* n = nor)
-            fixed (byte* c = col)
-            {
-                m.Vertices = (float*)p;
-                m.Normals = (float*)n;
-                m.Colors = c;
-                Raylib_cs.Raylib.UploadMesh(ref m, false);
-                m.Vertices = null;
-                m.Normals = null;
-                m.Colors = null;
-            }
-            parts[i] = m;
-        }
-        if (parts.All(p => p.VaoId != 0)) return parts;
-        foreach (var p in parts) Raylib_cs.Raylib.UnloadMesh(p);
-        return null;
     }
 
     private void Release(Batch b)
@@ -220,6 +197,7 @@ internal sealed unsafe class StaticBatches : IDisposable
         b.Live = false;
         if (b.Parts.Length > 0) release(b.Parts);
         b.Parts = [];
+        b.ClosedParts = 0;
     }
 
     public void Dispose()
@@ -227,70 +205,5 @@ internal sealed unsafe class StaticBatches : IDisposable
         foreach (var b in batches.Values) Release(b);
         batches.Clear();
         tracks.Clear();
-    }
-}
-
-/// <summary>
-/// Meshes placed in the world and joined into plain triangle lists (three vertices a triangle, as the meshes
-/// are flat-shaded anyway) in raylib's space, in pieces of a bounded size.
-/// </summary>
-internal sealed class MergedMesh
-{
-    public const int MaxTrianglesPerPiece = 21845;
-
-    public List<(Vector3[] Positions, Vector3[] Normals, byte[] Colors)> Pieces { get; } = new();
-    public Vector3 Centre { get; private set; }
-    public float Radius { get; private set; }
-
-    // Any thread: reads only the meshes' data and the matrices it is given.
-    public static MergedMesh Merge(IReadOnlyList<(MeshData Data, Matrix4x4 World)> sources, int maxTriangles = MaxTrianglesPerPiece)
-    {
-        var result = new MergedMesh();
-        var pos = new List<Vector3>();
-        var nor = new List<Vector3>();
-        var col = new List<byte>();
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var (data, world) in sources)
-        {
-            var n = data.Positions.Length;
-            if (data.Normals.Length != n || data.Colors.Length != n) continue;
-            // Normals go through the inverse transpose, so a stretched object keeps them square to its faces.
-            var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
-            var idx = data.Indices;
-            for (var i = 0; i + 2 < idx.Length; i += 3)
-            {
-                if ((uint)idx[i] >= (uint)n || (uint)idx[i + 1] >= (uint)n || (uint)idx[i + 2] >= (uint)n) continue;
-                if (pos.Count / 3 >= maxTriangles) Flush();
-                for (var k = 0; k < 3; k++)
-                {
-                    var v = idx[i + k];
-                    var p = Vector3.Transform(data.Positions[v], world);
-                    min = Vector3.Min(min, p);
-                    max = Vector3.Max(max, p);
-                    pos.Add(SpaceConversion.ToRaylib(p));
-                    nor.Add(SpaceConversion.ToRaylib(Vector3.Normalize(Vector3.TransformNormal(data.Normals[v], normalMatrix))));
-                    var c = data.Colors[v];
-                    col.Add(ColorConvert.Byte(c.R));
-                    col.Add(ColorConvert.Byte(c.G));
-                    col.Add(ColorConvert.Byte(c.B));
-                    col.Add(ColorConvert.Byte(c.A));
-                }
-            }
-        }
-        Flush();
-        if (result.Pieces.Count == 0) return result;
-        result.Centre = (min + max) / 2;
-        result.Radius = Vector3.Distance(min, max) / 2;
-        return result;
-
-        void Flush()
-        {
-            if (pos.Count == 0) return;
-            result.Pieces.Add((pos.ToArray(), nor.ToArray(), col.ToArray()));
-            pos.Clear();
-            nor.Clear();
-            col.Clear();
-        }
     }
 }

@@ -11,7 +11,8 @@ namespace Mossbeck.Desktop.Rendering;
 
 /// <summary>
 /// The 3D pass: the deepest enabled camera, every active mesh renderer lit by the active lights,
-/// translucent meshes after the opaque ones (far to near), then the sparkles.
+/// translucent meshes after the opaque ones (far to near), then the sparkles. Closed surfaces are drawn
+/// front faces only, open ones (leaves, sails, the sea) and see-through ones from both sides.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -144,7 +145,9 @@ internal sealed class WorldRenderer : IDisposable
         DrawWorld(frame, stereo.CullAspect, stereo);
     }
 
-    private readonly record struct Visible(float Key, EngineMaterial? Material, Raylib_cs.Mesh[] Parts, float MinY, float MaxY, Matrix4x4 World);
+    /// <param name="ClosedParts">How many of the parts, from the first, are closed surfaces: drawn front faces only.</param>
+    private readonly record struct Visible(float Key, EngineMaterial? Material, Raylib_cs.Mesh[] Parts, int ClosedParts, float MinY, float MaxY,
+        Matrix4x4 World);
 
     private readonly record struct Candidate(MeshRenderer Renderer, MeshCache.GpuMesh Gpu, Matrix4x4 World, Vector3 Centre, float Radius);
 
@@ -162,7 +165,6 @@ internal sealed class WorldRenderer : IDisposable
         SetLighting(view.Position, eye);
         stereo?.BeginEyes(near, far, eye.Length());
         Raylib.BeginMode3D(view);
-        Rlgl.DisableBackfaceCulling();
         // Alpha accumulates as coverage, so the supersampled target composites correctly.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
@@ -181,6 +183,7 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.EndBlendMode();
         // Sparkles add light and leave the coverage alone.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOne, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+        Rlgl.DisableBackfaceCulling();
         particles.Draw(view, bursts);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
@@ -244,8 +247,9 @@ internal sealed class WorldRenderer : IDisposable
             foreach (var part in c.Gpu.Parts) meshTriangles += part.TriangleCount;
             triangles += meshTriangles;
             var distance = Vector3.Distance(c.Centre, eye);
-            var v = new Visible(distance, m, c.Gpu.Parts, c.Gpu.MinY, c.Gpu.MaxY, c.World);
-            if (m != null && m.Color.A < 0.999f && m.Shader != ShaderKind.Gradient) translucent.Add(v);
+            var v = new Visible(distance, m, c.Gpu.Parts, c.Gpu.ClosedParts, c.Gpu.MinY, c.Gpu.MaxY, c.World);
+            // A see-through solid shows its far side through its near one.
+            if (m != null && m.Color.A < 0.999f && m.Shader != ShaderKind.Gradient) translucent.Add(v with { ClosedParts = 0 });
             else opaque.Add(v with { Key = distance + c.Radius });
         }
         foreach (var b in batches.Live)
@@ -257,7 +261,7 @@ internal sealed class WorldRenderer : IDisposable
             }
             triangles += b.Triangles;
             // Already in world space (raylib's), so drawn with no model transform.
-            opaque.Add(new Visible(Vector3.Distance(b.Centre, eye) + b.Radius, b.Material, b.Parts, 0, 0, BatchWorld));
+            opaque.Add(new Visible(Vector3.Distance(b.Centre, eye) + b.Radius, b.Material, b.Parts, b.ClosedParts, 0, 0, BatchWorld));
         }
         Batches = batches.LiveCount;
         DrawnMeshes = opaque.Count + translucent.Count;
@@ -273,7 +277,15 @@ internal sealed class WorldRenderer : IDisposable
     {
         ApplyMaterial(v.Material, v.MinY, v.MaxY);
         var model = SpaceConversion.ToRaylib(v.World);
-        foreach (var part in v.Parts) Raylib.DrawMesh(part, shader!.Material, model);
+        // A mirrored placement turns every face's winding around.
+        if (v.ClosedParts > 0 && v.World.GetDeterminant() < 0) Rlgl.SetCullFace(0);
+        for (var i = 0; i < v.Parts.Length; i++)
+        {
+            if (i < v.ClosedParts) Rlgl.EnableBackfaceCulling();
+            else Rlgl.DisableBackfaceCulling();
+            Raylib.DrawMesh(v.Parts[i], shader!.Material, model);
+        }
+        Rlgl.SetCullFace(1);
     }
 
     private unsafe void ApplyMaterial(EngineMaterial? m, float minY, float maxY)

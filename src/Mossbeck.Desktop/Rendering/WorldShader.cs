@@ -5,8 +5,8 @@ namespace Mossbeck.Desktop.Rendering;
 
 /// <summary>
 /// The island's shader: vertex colour times the material colour under soft wrap lighting with a sky
-/// fill and a faint rim, hazing with distance toward the sky colour and fading out at the far end. Faces are two-sided: the normal is
-/// turned toward the viewer. Modes: 0 lit, 1 unlit, 2 vertical gradient (unlit).
+/// fill and a faint rim, hazing with distance toward the sky colour and fading out at the far end. Faces drawn from both sides turn
+/// their normal toward the viewer. Modes: 0 lit, 1 unlit, 2 vertical gradient (unlit).
 /// </summary>
 internal sealed unsafe class WorldShader : IDisposable
 {

@@ -5,7 +5,8 @@ namespace Mossbeck.Engine.Rendering;
 
 /// <summary>
 /// Triangle soup with per-vertex normals and colours, in the engine's left-handed space
-/// (y up, z forward). Faces are drawn from both sides, so winding is free.
+/// (y up, z forward). Winding is free: a face is shown on the side its normal points to, and the renderer
+/// skips the back faces only of closed surfaces, so an open sheet (a leaf, a sail) is seen from both sides.
 /// </summary>
 public sealed class MeshData
 {

@@ -65,24 +65,6 @@ public class GeometryTests
     }
 
     [Fact]
-    public void Big_meshes_split_into_16_bit_pieces_with_every_triangle_kept()
-    {
-        // 30000 unshared triangles (90000 vertices) plus a shared-vertex fan and one broken triangle.
-        var indices = new List<int>();
-        for (var i = 0; i < 90000; i++) indices.Add(i);
-        for (var i = 1; i < 500; i++) indices.AddRange([90000, 90000 + i, 90001 + i]);
-        indices.AddRange([0, 1, 999999]);
-        var vertexCount = 90501;
-
-        var chunks = MeshChunker.Split(indices.ToArray(), vertexCount, maxVertices: 65535);
-
-        Assert.True(chunks.Count >= 2);
-        Assert.All(chunks, c => Assert.True(c.Vertices.Length <= 65535));
-        var rebuilt = chunks.SelectMany(c => c.Indices.Select(i => c.Vertices[i])).ToArray();
-        Assert.Equal(indices.Take(indices.Count - 3), rebuilt);
-    }
-
-    [Fact]
     public void Mip_levels_average_premultiplied_pixels_without_brightening_edges()
     {
         // 3x2 two-channel image: an opaque white column, a half-covered one, a clear one.

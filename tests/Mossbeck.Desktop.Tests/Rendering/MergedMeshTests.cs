@@ -31,4 +31,24 @@ public class MergedMeshTests
         // Bounds in the engine's space, for leaving the batch out of view.
         Assert.Equal(new Vector3(52, 0.5f, 25.5f), merged.Centre);
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void Closed_surfaces_come_first_and_every_face_is_wound_front_toward_its_normal(float mirror)
+    {
+        var grey = new Color(0.5f, 0.5f, 0.5f, 1);
+        var mesh = new Mossbeck.Art.Meshes.MeshBuilder()
+            .Box(Vector3.Zero, new Vector3(2, 1, 3), grey)
+            .Ribbon([Vector3.Zero, new Vector3(0, 1, 0), new Vector3(0, 2, 0.5f)], [0.3f, 0.4f, 0], Vector3.UnitX, -Vector3.UnitZ, grey)
+            .Box(new Vector3(5, 0, 0), Vector3.One, grey)
+            .Build();
+        var merged = MergedMesh.Merge([(mesh, Matrix4x4.CreateScale(mirror, 1, 1))]);
+
+        Assert.Equal(1, merged.ClosedPieces);
+        Assert.Equal(24 * 3, merged.Pieces[0].Positions.Length);
+        foreach (var (pos, nor, _) in merged.Pieces)
+            for (var t = 0; t < pos.Length; t += 3)
+                Assert.True(Vector3.Dot(Vector3.Cross(pos[t + 1] - pos[t], pos[t + 2] - pos[t]), nor[t]) > 0, $"face {t / 3} wound away from its normal");
+    }
 }
