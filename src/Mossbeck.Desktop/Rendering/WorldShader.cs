@@ -25,7 +25,6 @@ internal sealed unsafe class WorldShader : IDisposable
         uniform mat4 matNormal;
         uniform vec4 colDiffuse;
         uniform int mode;
-        uniform int lightCount;
         uniform vec3 lightDir[4];
         uniform vec3 lightColor[4];
         uniform vec3 ambient;
@@ -53,11 +52,20 @@ internal sealed unsafe class WorldShader : IDisposable
                 // Sky fill stronger on faces that look up, a little warmth bounced onto the ones below.
                 float up = n.y * 0.5 + 0.5;
                 vec3 light = ambient * mix(0.82, 1.08, up);
-                // Constant indices: a software rasteriser reads a uniform array by a loop counter one lane at a time.
-                if (lightCount > 0) light += lamp(n, lightDir[0], lightColor[0]);
-                if (lightCount > 1) light += lamp(n, lightDir[1], lightColor[1]);
-                if (lightCount > 2) light += lamp(n, lightDir[2], lightColor[2]);
-                if (lightCount > 3) light += lamp(n, lightDir[3], lightColor[3]);
+                // Constant indices: a software rasteriser reads a uniform array by a loop counter one lane at a
+                // time; and the count is compiled in, as it runs both sides of every branch on a uniform.
+        #if LIGHTS > 0
+                light += lamp(n, lightDir[0], lightColor[0]);
+        #endif
+        #if LIGHTS > 1
+                light += lamp(n, lightDir[1], lightColor[1]);
+        #endif
+        #if LIGHTS > 2
+                light += lamp(n, lightDir[2], lightColor[2]);
+        #endif
+        #if LIGHTS > 3
+                light += lamp(n, lightDir[3], lightColor[3]);
+        #endif
                 float facing = 1.0 - clamp(dot(n, v), 0.0, 1.0);
                 float rim = facing * facing * facing;
                 c = c * light + rim * 0.1 * (ambient + vec3(0.15));
@@ -102,60 +110,73 @@ internal sealed unsafe class WorldShader : IDisposable
         }
         """;
 
-    private readonly int modeLoc, lightCountLoc, lightDirLoc, lightColorLoc, ambientLoc, viewPosLoc, fogColorLoc, fogRangeLoc;
-    private readonly int gradTopLoc, gradBottomLoc, gradSpanLoc;
+    /// <summary>One compiled program a light count, each with its own uniform places.</summary>
+    private sealed class Program
+    {
+        public Shader Shader;
+        public int Mode, LightDir, LightColor, Ambient, ViewPos, FogColor, FogRange, GradTop, GradBottom, GradSpan;
+    }
+
+    private readonly Program?[] programs = new Program?[MaxLights + 1];
+    private Program current;
 
     public WorldShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        modeLoc = Loc("mode");
-        lightCountLoc = Loc("lightCount");
-        lightDirLoc = Loc("lightDir");
-        lightColorLoc = Loc("lightColor");
-        ambientLoc = Loc("ambient");
-        viewPosLoc = Loc("viewPos");
-        fogColorLoc = Loc("fogColor");
-        fogRangeLoc = Loc("fogRange");
-        gradTopLoc = Loc("gradTop");
-        gradBottomLoc = Loc("gradBottom");
-        gradSpanLoc = Loc("gradSpan");
         Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
+        current = Compile(1);
+        Material.Shader = current.Shader;
     }
 
-    public Shader Shader { get; }
+    /// <summary>The program in use: the one for the last frame's light count.</summary>
+    public Shader Shader => current.Shader;
 
     /// <summary>The raylib material every mesh is drawn with; its diffuse colour is the engine material's colour.</summary>
     public Material Material;
 
     /// <summary>Whether the GPU compiled it (raylib falls back to its default shader otherwise).</summary>
-    public bool IsValid => Shader.Id != Rlgl.GetShaderIdDefault();
+    public bool IsValid => current.Shader.Id != Rlgl.GetShaderIdDefault();
 
-    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+    private Program Compile(int lights)
+    {
+        if (programs[lights] is { } known) return known;
+        var source = VertexSource.Insert(VertexSource.IndexOf('\n') + 1, $"#define LIGHTS {lights}\n");
+        var shader = Raylib.LoadShaderFromMemory(source, FragmentSource);
+        int Loc(string name) => Raylib.GetShaderLocation(shader, name);
+        var p = new Program
+        {
+            Shader = shader, Mode = Loc("mode"), LightDir = Loc("lightDir"), LightColor = Loc("lightColor"), Ambient = Loc("ambient"),
+            ViewPos = Loc("viewPos"), FogColor = Loc("fogColor"), FogRange = Loc("fogRange"), GradTop = Loc("gradTop"),
+            GradBottom = Loc("gradBottom"), GradSpan = Loc("gradSpan"),
+        };
+        programs[lights] = p;
+        return p;
+    }
 
     public void SetFrame(ReadOnlySpan<Vector3> lightDirs, ReadOnlySpan<Vector3> lightColors, Vector3 ambient,
         Vector3 viewPos, Vector3 fogColor, Vector2 fogRange)
     {
         var count = Math.Min(MaxLights, lightDirs.Length);
-        Raylib.SetShaderValue(Shader, lightCountLoc, count, ShaderUniformDataType.Int);
+        current = Compile(count);
+        Material.Shader = current.Shader;
+        var shader = current.Shader;
         if (count > 0)
         {
-            fixed (Vector3* d = lightDirs) Raylib.SetShaderValueV(Shader, lightDirLoc, d, ShaderUniformDataType.Vec3, count);
-            fixed (Vector3* c = lightColors) Raylib.SetShaderValueV(Shader, lightColorLoc, c, ShaderUniformDataType.Vec3, count);
+            fixed (Vector3* d = lightDirs) Raylib.SetShaderValueV(shader, current.LightDir, d, ShaderUniformDataType.Vec3, count);
+            fixed (Vector3* c = lightColors) Raylib.SetShaderValueV(shader, current.LightColor, c, ShaderUniformDataType.Vec3, count);
         }
-        Raylib.SetShaderValue(Shader, ambientLoc, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, viewPosLoc, viewPos, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogColorLoc, fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogRangeLoc, fogRange, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, current.Ambient, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, current.ViewPos, viewPos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, current.FogColor, fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, current.FogRange, fogRange, ShaderUniformDataType.Vec2);
     }
 
-    public void SetMode(int mode) => Raylib.SetShaderValue(Shader, modeLoc, mode, ShaderUniformDataType.Int);
+    public void SetMode(int mode) => Raylib.SetShaderValue(current.Shader, current.Mode, mode, ShaderUniformDataType.Int);
 
     public void SetGradient(Vector4 top, Vector4 bottom, Vector2 span)
     {
-        Raylib.SetShaderValue(Shader, gradTopLoc, top, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, gradBottomLoc, bottom, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, gradSpanLoc, span, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(current.Shader, current.GradTop, top, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(current.Shader, current.GradBottom, bottom, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(current.Shader, current.GradSpan, span, ShaderUniformDataType.Vec2);
     }
 
     public void Dispose()
@@ -163,6 +184,7 @@ internal sealed unsafe class WorldShader : IDisposable
         // The material would unload the shader too; give it the default one so each is unloaded once.
         Material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         Raylib.UnloadMaterial(Material);
-        Raylib.UnloadShader(Shader);
+        foreach (var p in programs)
+            if (p != null) Raylib.UnloadShader(p.Shader);
     }
 }
