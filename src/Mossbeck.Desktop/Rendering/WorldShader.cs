@@ -6,7 +6,9 @@ namespace Mossbeck.Desktop.Rendering;
 /// <summary>
 /// The island's shader: vertex colour times the material colour under soft wrap lighting with a sky
 /// fill and a faint rim, hazing with distance toward the sky colour and fading out at the far end. Faces drawn from both sides turn
-/// their normal toward the viewer. Modes: 0 lit, 1 unlit, 2 vertical gradient (unlit).
+/// their normal toward the viewer. Modes: 0 lit, 1 unlit, 2 vertical gradient (unlit). A software rasteriser
+/// runs both sides of every branch on a uniform, so the light count and the gradient are compiled in: one program
+/// for lit and unlit meshes, one for gradients, a pair per light count, each made when first needed.
 /// </summary>
 internal sealed unsafe class WorldShader : IDisposable
 {
@@ -44,6 +46,7 @@ internal sealed unsafe class WorldShader : IDisposable
             localY = vertexPosition.y;
             vec4 base = vertexColor * colDiffuse;
             vec3 c = base.rgb;
+        #if !GRADIENT
             if (mode == 0)
             {
                 vec3 v = normalize(toEye);
@@ -73,6 +76,7 @@ internal sealed unsafe class WorldShader : IDisposable
                 float m = max(c.r, max(c.g, c.b));
                 if (m > 0.8) c *= (0.8 + 0.2 * (1.0 - exp(-(m - 0.8) / 0.2))) / m;
             }
+        #endif
             shaded = vec4(c, base.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -83,7 +87,6 @@ internal sealed unsafe class WorldShader : IDisposable
         in vec3 toEye;
         in vec4 shaded;
         in float localY;
-        uniform int mode;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec4 gradTop;
@@ -93,13 +96,12 @@ internal sealed unsafe class WorldShader : IDisposable
         void main()
         {
             vec4 base = shaded;
-            if (mode == 2)
-            {
-                // A flat mesh (a water surface) shows the top colour.
-                float span = gradSpan.y - gradSpan.x;
-                float t = span < 1e-3 ? 1.0 : clamp((localY - gradSpan.x) / span, 0.0, 1.0);
-                base *= mix(gradBottom, gradTop, t);
-            }
+        #if GRADIENT
+            // A flat mesh (a water surface) shows the top colour.
+            float span = gradSpan.y - gradSpan.x;
+            float t = span < 1e-3 ? 1.0 : clamp((localY - gradSpan.x) / span, 0.0, 1.0);
+            base *= mix(gradBottom, gradTop, t);
+        #endif
             // Distance haze toward the sky colour; the last stretch also fades out, so the far sea
             // melts into whatever sky is drawn behind it instead of ending at a line.
             float d = length(toEye);
@@ -110,37 +112,43 @@ internal sealed unsafe class WorldShader : IDisposable
         }
         """;
 
-    /// <summary>One compiled program a light count, each with its own uniform places.</summary>
     private sealed class Program
     {
         public Shader Shader;
         public int Mode, LightDir, LightColor, Ambient, ViewPos, FogColor, FogRange, GradTop, GradBottom, GradSpan;
     }
 
-    private readonly Program?[] programs = new Program?[MaxLights + 1];
-    private Program current;
+    // [light count, gradient]
+    private readonly Program?[,] programs = new Program?[MaxLights + 1, 2];
+    private Program lit, gradient, current;
+    private int lightCount;
+    private readonly Vector3[] frameDirs = new Vector3[MaxLights];
+    private readonly Vector3[] frameColors = new Vector3[MaxLights];
+    private Vector3 frameAmbient, frameViewPos, frameFogColor;
+    private Vector2 frameFogRange;
+    private bool gradientFresh;
 
     public WorldShader()
     {
         Material = Raylib.LoadMaterialDefault();
-        current = Compile(1);
+        lightCount = 1;
+        lit = current = Compile(1, false);
+        gradient = lit;
         Material.Shader = current.Shader;
     }
-
-    /// <summary>The program in use: the one for the last frame's light count.</summary>
-    public Shader Shader => current.Shader;
 
     /// <summary>The raylib material every mesh is drawn with; its diffuse colour is the engine material's colour.</summary>
     public Material Material;
 
     /// <summary>Whether the GPU compiled it (raylib falls back to its default shader otherwise).</summary>
-    public bool IsValid => current.Shader.Id != Rlgl.GetShaderIdDefault();
+    public bool IsValid => lit.Shader.Id != Rlgl.GetShaderIdDefault();
 
-    private Program Compile(int lights)
+    private Program Compile(int lights, bool isGradient)
     {
-        if (programs[lights] is { } known) return known;
-        var source = VertexSource.Insert(VertexSource.IndexOf('\n') + 1, $"#define LIGHTS {lights}\n");
-        var shader = Raylib.LoadShaderFromMemory(source, FragmentSource);
+        if (programs[lights, isGradient ? 1 : 0] is { } known) return known;
+        var defines = $"#define LIGHTS {lights}\n#define GRADIENT {(isGradient ? 1 : 0)}\n";
+        static string With(string source, string defines) => source.Insert(source.IndexOf('\n') + 1, defines);
+        var shader = Raylib.LoadShaderFromMemory(With(VertexSource, defines), With(FragmentSource, defines));
         int Loc(string name) => Raylib.GetShaderLocation(shader, name);
         var p = new Program
         {
@@ -148,35 +156,65 @@ internal sealed unsafe class WorldShader : IDisposable
             ViewPos = Loc("viewPos"), FogColor = Loc("fogColor"), FogRange = Loc("fogRange"), GradTop = Loc("gradTop"),
             GradBottom = Loc("gradBottom"), GradSpan = Loc("gradSpan"),
         };
-        programs[lights] = p;
+        programs[lights, isGradient ? 1 : 0] = p;
         return p;
     }
 
     public void SetFrame(ReadOnlySpan<Vector3> lightDirs, ReadOnlySpan<Vector3> lightColors, Vector3 ambient,
         Vector3 viewPos, Vector3 fogColor, Vector2 fogRange)
     {
-        var count = Math.Min(MaxLights, lightDirs.Length);
-        current = Compile(count);
-        Material.Shader = current.Shader;
-        var shader = current.Shader;
-        if (count > 0)
-        {
-            fixed (Vector3* d = lightDirs) Raylib.SetShaderValueV(shader, current.LightDir, d, ShaderUniformDataType.Vec3, count);
-            fixed (Vector3* c = lightColors) Raylib.SetShaderValueV(shader, current.LightColor, c, ShaderUniformDataType.Vec3, count);
-        }
-        Raylib.SetShaderValue(shader, current.Ambient, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, current.ViewPos, viewPos, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, current.FogColor, fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, current.FogRange, fogRange, ShaderUniformDataType.Vec2);
+        lightCount = Math.Min(MaxLights, lightDirs.Length);
+        lightDirs[..lightCount].CopyTo(frameDirs);
+        lightColors[..lightCount].CopyTo(frameColors);
+        (frameAmbient, frameViewPos, frameFogColor, frameFogRange) = (ambient, viewPos, fogColor, fogRange);
+        lit = Compile(lightCount, false);
+        Apply(lit);
+        // The gradient program takes this frame's values when a gradient is first drawn.
+        gradientFresh = false;
+        current = lit;
+        Material.Shader = lit.Shader;
     }
 
-    public void SetMode(int mode) => Raylib.SetShaderValue(current.Shader, current.Mode, mode, ShaderUniformDataType.Int);
+    private void Apply(Program p)
+    {
+        var shader = p.Shader;
+        if (lightCount > 0)
+        {
+            fixed (Vector3* d = frameDirs) Raylib.SetShaderValueV(shader, p.LightDir, d, ShaderUniformDataType.Vec3, lightCount);
+            fixed (Vector3* c = frameColors) Raylib.SetShaderValueV(shader, p.LightColor, c, ShaderUniformDataType.Vec3, lightCount);
+        }
+        Raylib.SetShaderValue(shader, p.Ambient, frameAmbient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, p.ViewPos, frameViewPos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, p.FogColor, frameFogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, p.FogRange, frameFogRange, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>Picks the program for the next meshes: 0 lit, 1 unlit, 2 vertical gradient.</summary>
+    public void SetMode(int mode)
+    {
+        if (mode == 2)
+        {
+            if (!gradientFresh)
+            {
+                gradient = Compile(lightCount, true);
+                Apply(gradient);
+                gradientFresh = true;
+            }
+            current = gradient;
+        }
+        else
+        {
+            current = lit;
+            Raylib.SetShaderValue(lit.Shader, lit.Mode, mode, ShaderUniformDataType.Int);
+        }
+        Material.Shader = current.Shader;
+    }
 
     public void SetGradient(Vector4 top, Vector4 bottom, Vector2 span)
     {
-        Raylib.SetShaderValue(current.Shader, current.GradTop, top, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(current.Shader, current.GradBottom, bottom, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(current.Shader, current.GradSpan, span, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(gradient.Shader, gradient.GradTop, top, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(gradient.Shader, gradient.GradBottom, bottom, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(gradient.Shader, gradient.GradSpan, span, ShaderUniformDataType.Vec2);
     }
 
     public void Dispose()
@@ -186,5 +224,6 @@ internal sealed unsafe class WorldShader : IDisposable
         Raylib.UnloadMaterial(Material);
         foreach (var p in programs)
             if (p != null) Raylib.UnloadShader(p.Shader);
+        Array.Clear(programs);
     }
 }
