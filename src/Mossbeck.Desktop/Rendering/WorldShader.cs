@@ -14,10 +14,25 @@ internal sealed unsafe class WorldShader : IDisposable
 {
     public const int MaxLights = 4;
 
-    // The meshes are flat-shaded (every triangle has its own vertices and face normal), so lighting a vertex
-    // gives what lighting each pixel would, at a fraction of the cost on a software rasteriser. Only what
-    // varies across a face stays per pixel: the haze with distance and the gradient.
-    private const string VertexSource = """
+    // Distance haze toward the sky colour; the last stretch also fades out, so the far sea melts into whatever
+    // sky is drawn behind it instead of ending at a line.
+    private const string Haze = """
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        vec4 haze(vec3 rgb, float alpha, float d)
+        {
+            float span = max(fogRange.y - fogRange.x, 1.0);
+            float f = smoothstep(0.0, 1.0, (d - fogRange.x) / span);
+            float fade = smoothstep(fogRange.x + span * 0.55, fogRange.y, d);
+            return vec4(mix(rgb, fogColor, f * 0.7), alpha * (1.0 - fade));
+        }
+        """;
+
+    // The meshes are flat-shaded (every triangle has its own vertices and face normal) and their faces are small
+    // against the haze's reach, so lighting and hazing a vertex gives what doing it for each pixel would, at a
+    // fraction of the cost on a software rasteriser. Only the gradient program works per pixel: it draws the sea,
+    // whose faces are large, and its colour runs across them.
+    private static readonly string VertexSource = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -31,9 +46,13 @@ internal sealed unsafe class WorldShader : IDisposable
         uniform vec3 lightColor[4];
         uniform vec3 ambient;
         uniform vec3 viewPos;
-        out vec3 toEye;
         out vec4 shaded;
+        #if GRADIENT
+        out vec3 toEye;
         out float localY;
+        #else
+        {{Haze}}
+        #endif
         vec3 lamp(vec3 n, vec3 dir, vec3 color)
         {
             float wrap = clamp((dot(n, -dir) + 0.3) / 1.3, 0.0, 1.0);
@@ -42,14 +61,17 @@ internal sealed unsafe class WorldShader : IDisposable
         void main()
         {
             vec3 worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            toEye = viewPos - worldPos;
-            localY = vertexPosition.y;
+            vec3 eye = viewPos - worldPos;
             vec4 base = vertexColor * colDiffuse;
             vec3 c = base.rgb;
-        #if !GRADIENT
+        #if GRADIENT
+            toEye = eye;
+            localY = vertexPosition.y;
+            shaded = base;
+        #else
             if (mode == 0)
             {
-                vec3 v = normalize(toEye);
+                vec3 v = normalize(eye);
                 vec3 n = normalize(mat3(matNormal) * vertexNormal);
                 if (dot(n, v) < 0.0) n = -n;
                 // Sky fill stronger on faces that look up, a little warmth bounced onto the ones below.
@@ -76,40 +98,37 @@ internal sealed unsafe class WorldShader : IDisposable
                 float m = max(c.r, max(c.g, c.b));
                 if (m > 0.8) c *= (0.8 + 0.2 * (1.0 - exp(-(m - 0.8) / 0.2))) / m;
             }
+            shaded = haze(c, base.a, length(eye));
         #endif
-            shaded = vec4(c, base.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    private const string FragmentSource = """
+    private static readonly string FragmentSource = $$"""
         #version 330
-        in vec3 toEye;
         in vec4 shaded;
+        out vec4 finalColor;
+        #if GRADIENT
+        in vec3 toEye;
         in float localY;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
         uniform vec4 gradTop;
         uniform vec4 gradBottom;
         uniform vec2 gradSpan;
-        out vec4 finalColor;
+        {{Haze}}
         void main()
         {
-            vec4 base = shaded;
-        #if GRADIENT
             // A flat mesh (a water surface) shows the top colour.
             float span = gradSpan.y - gradSpan.x;
             float t = span < 1e-3 ? 1.0 : clamp((localY - gradSpan.x) / span, 0.0, 1.0);
-            base *= mix(gradBottom, gradTop, t);
-        #endif
-            // Distance haze toward the sky colour; the last stretch also fades out, so the far sea
-            // melts into whatever sky is drawn behind it instead of ending at a line.
-            float d = length(toEye);
-            float span = max(fogRange.y - fogRange.x, 1.0);
-            float f = smoothstep(0.0, 1.0, (d - fogRange.x) / span);
-            float fade = smoothstep(fogRange.x + span * 0.55, fogRange.y, d);
-            finalColor = vec4(mix(base.rgb, fogColor, f * 0.7), base.a * (1.0 - fade));
+            vec4 base = shaded * mix(gradBottom, gradTop, t);
+            finalColor = haze(base.rgb, base.a, length(toEye));
         }
+        #else
+        void main()
+        {
+            finalColor = shaded;
+        }
+        #endif
         """;
 
     private sealed class Program
