@@ -90,7 +90,7 @@ internal static class Yardstick
     public static int Run(Options o)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(o.Width, o.Height, "yardstick");
         if (!Raylib.IsWindowReady()) return 1;
         Raylib.SetTargetFPS(o.Fps ?? Math.Max(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()), 60));
@@ -101,7 +101,7 @@ internal static class Yardstick
         var meshes = Field(o.Triangles);
         // The game's camera: 1080 away, 36 degrees up, looking a little above the centre.
         var camera = new Camera3D(new Vector3(0, 635, 874), new Vector3(0, 70, 0), Vector3.UnitY, 38, CameraProjection.Perspective);
-        // The game's default where the window does not antialias.
+        // The game's default: the window does not antialias (it asks for no samples).
         float scale = o.Supersample ?? (Antialiases() ? 1 : 1.5f);
         var target = scale > 1 ? Raylib.LoadRenderTexture((int)(o.Width * scale), (int)(o.Height * scale)) : default;
         if (target.Id != 0) Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);

@@ -26,7 +26,7 @@ public sealed record GameConfig
     /// <summary>Seconds without input before a focused window rests; 0 never rests.</summary>
     public double IdleAfterSeconds { get; init; } = 60;
 
-    /// <summary>Where the window does not antialias: how much larger the world is drawn and filtered down (1 to 2).</summary>
+    /// <summary>How much larger the world is drawn and filtered down, its antialiasing (1 to 2; 1 draws it as it is).</summary>
     public float Supersample { get; init; } = Rendering.SceneRenderer.DefaultSupersample;
 
     /// <summary>Log the frame rate and frame times every ten seconds.</summary>

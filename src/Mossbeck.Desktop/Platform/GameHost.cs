@@ -167,7 +167,10 @@ public static class GameHost
     private static void OpenWindow(int width, int height, bool hidden)
     {
         RaylibLogBridge.Start();
-        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
+        // No multisampled window: the world is supersampled, which smooths it on every driver, while a software
+        // renderer that reports samples yet draws hard edges still pays for them (an empty 1920x1080 window took
+        // seven times the CPU and 60 MB more with them).
+        var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(hidden ? flags | ConfigFlags.HiddenWindow : flags);
         Raylib.InitWindow(width, height, WindowTitle);
     }

@@ -84,7 +84,7 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
     }
 
     /// <summary>
-    /// How much larger the world is drawn, then filtered down, where the window does not antialias. 1.5 looks
+    /// How much larger the world is drawn, then filtered down, unless the window antialiases by itself. 1.5 looks
     /// as smooth as 2 on this art at a little over half the pixels.
     /// </summary>
     public float Supersample { get; set; } = DefaultSupersample;
@@ -172,9 +172,8 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
     }
 
     /// <summary>
-    /// Whether the window really antialiases: draws a slanted edge and looks for blended pixels. Some
-    /// drivers (a virtual screen's among them) report samples yet draw hard edges; then the world is
-    /// supersampled instead.
+    /// Whether the window antialiases after all (a driver set to force it): draws a slanted edge and looks for
+    /// blended pixels. The window asks for no samples, so the world is normally supersampled.
     /// </summary>
     private void ProbeMultisampling(int height)
     {
