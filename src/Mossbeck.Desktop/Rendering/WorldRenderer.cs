@@ -32,6 +32,7 @@ internal sealed class WorldRenderer : IDisposable
     private static readonly Matrix4x4 BatchWorld = Matrix4x4.Identity;
 
     private readonly StaticBatches batches;
+    private readonly DetailLevel detail = new();
     private readonly List<Candidate> candidates = new();
     private readonly List<Visible> opaque = new();
     private readonly List<Visible> translucent = new();
@@ -119,6 +120,7 @@ internal sealed class WorldRenderer : IDisposable
         }
         // A picture is always smoothed: the window's own antialiasing does not reach a texture.
         var scale = output != null && Supersample <= 1 ? 2 : Supersample;
+        detail.Begin(screenHeight * scale, Camera.FieldOfView, Camera.Transform.Position, Camera.Transform.Forward);
         var aspect = (float)screenWidth / screenHeight;
         if (scale <= 1 || !target.Ensure((int)MathF.Round(screenWidth * scale), (int)MathF.Round(screenHeight * scale)))
         {
@@ -142,6 +144,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         if (Camera == null) return;
         shader ??= new WorldShader();
+        detail.Begin(0, Camera.FieldOfView, Camera.Transform.Position, Camera.Transform.Forward);
         DrawWorld(frame, stereo.CullAspect, stereo);
     }
 
@@ -225,6 +228,7 @@ internal sealed class WorldRenderer : IDisposable
             // Asked for even when out of view: it stays uploaded, and turning the camera never waits for it.
             var gpu = meshes.Get(r.Mesh!, frame);
             if (gpu == null) continue;
+            gpu = detail.Choose(r, gpu, meshes, frame);
             var world = r.Transform.WorldMatrix;
             var centre = Vector3.Transform(gpu.Centre, world);
             batches.Note(r, r.Material, world, centre);

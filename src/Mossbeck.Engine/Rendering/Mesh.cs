@@ -20,6 +20,12 @@ public sealed class Mesh
     public bool IsBuilt => data.IsValueCreated;
     public MeshData Data => data.Value;
 
+    /// <summary>
+    /// A cheaper stand-in with the same pivot, placement and colours, for when the mesh covers only a few
+    /// pixels; null when the mesh has none. Built lazily like any mesh.
+    /// </summary>
+    public Mesh? Coarse { get; init; }
+
     /// <summary>Opaque handle the renderer may hang its GPU copy on.</summary>
     public object? RendererHandle { get; set; }
 

@@ -10,7 +10,7 @@ namespace Mossbeck.Art.Animals;
 /// belly colour, so undersides come out lighter like a real animal's. Rings follow the path by parallel
 /// transport, so a curling trunk does not twist.
 /// </summary>
-internal sealed class Loft(int sides, Vector3? up = null)
+internal sealed class Loft(int modelledSides, Vector3? up = null)
 {
     private readonly List<(Vector3 C, float Rx, float Ry, Color Top, Color Belly)> rings = new();
 
@@ -58,8 +58,11 @@ internal sealed class Loft(int sides, Vector3? up = null)
 
     public void Emit(MeshBuilder b, bool capStart = true, bool capEnd = true)
     {
+        var rings = b.Detail < 1 ? Thinned() : this.rings;
         var n = rings.Count;
         if (n < 2) return;
+        var sides = b.Sides(modelledSides);
+        var grow = MeshBuilder.RoundScale(modelledSides, sides);
         var pts = new Vector3[n, sides];
         var reference = up ?? Vector3.UnitY;
         Vector3 prevUp = default;
@@ -80,7 +83,7 @@ internal sealed class Loft(int sides, Vector3? up = null)
             for (var k = 0; k < sides; k++)
             {
                 var a = (k + Twist) * MathF.Tau / sides;
-                pts[i, k] = r.C + side * (MathF.Cos(a) * r.Rx) + u * (MathF.Sin(a) * r.Ry);
+                pts[i, k] = r.C + side * (MathF.Cos(a) * r.Rx * grow) + u * (MathF.Sin(a) * r.Ry * grow);
             }
         }
         for (var i = 0; i + 1 < n; i++)
@@ -94,13 +97,31 @@ internal sealed class Loft(int sides, Vector3? up = null)
                 b.Quad(pts[i, k], pts[i, k1], pts[i + 1, k1], pts[i + 1, k], col, inside);
             }
         }
-        if (capStart) Cap(b, pts, 0, rings[1].C);
-        if (capEnd) Cap(b, pts, n - 1, rings[n - 2].C);
+        if (capStart) Cap(b, rings[0], pts, 0, rings[1].C);
+        if (capEnd) Cap(b, rings[n - 1], pts, n - 1, rings[n - 2].C);
     }
 
-    private void Cap(MeshBuilder b, Vector3[,] pts, int i, Vector3 neighbour)
+    /// <summary>
+    /// Every other ring between the ends, for a coarse build. A ring where the colours change is kept, so
+    /// stripes, socks and tips keep their place.
+    /// </summary>
+    private List<(Vector3 C, float Rx, float Ry, Color Top, Color Belly)> Thinned()
     {
-        var r = rings[i];
+        var kept = new List<(Vector3 C, float Rx, float Ry, Color Top, Color Belly)>(rings.Count);
+        for (var i = 0; i < rings.Count; i++)
+        {
+            var r = rings[i];
+            var between = i > 0 && i + 1 < rings.Count;
+            var sameAsBefore = i > 0 && r.Top == rings[i - 1].Top && r.Belly == rings[i - 1].Belly;
+            if (between && i % 2 == 1 && sameAsBefore && rings.Count > 3) continue;
+            kept.Add(r);
+        }
+        return kept;
+    }
+
+    private static void Cap(MeshBuilder b, (Vector3 C, float Rx, float Ry, Color Top, Color Belly) r, Vector3[,] pts, int i, Vector3 neighbour)
+    {
+        var sides = pts.GetLength(1);
         if (MathF.Max(r.Rx, r.Ry) < 1e-4f) return;
         var inside = r.C + (neighbour - r.C) * 0.05f;
         for (var k = 0; k < sides; k++)

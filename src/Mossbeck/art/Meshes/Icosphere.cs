@@ -2,18 +2,49 @@ using System.Numerics;
 
 namespace Mossbeck.Art.Meshes;
 
-/// <summary>Shared, lazily built icospheres (20, 80 and 320 faces) behind spheres and blobs.</summary>
+/// <summary>
+/// Shared, lazily built icospheres (20, 80 and 320 faces) behind spheres and blobs, and below them the
+/// octahedron (8 faces, detail -1) that stands in for the smallest when seen from far away.
+/// </summary>
 internal static class Icosphere
 {
-    private static readonly (List<Vector3>, List<int>)[] cache = new (List<Vector3>, List<int>)[3];
+    public const int Octahedron = -1;
 
-    /// <summary>Unit icosphere corners and triangle indices; detail is clamped to 0-2. Callers must not modify them.</summary>
+    private static readonly (List<Vector3>, List<int>)[] cache = new (List<Vector3>, List<int>)[4];
+
+    /// <summary>
+    /// How much to enlarge an icosphere of detail <paramref name="coarse"/> standing in for one of detail
+    /// <paramref name="modelled"/>, so it holds the same volume and does not look shrunken.
+    /// </summary>
+    public static float VolumeScale(int modelled, int coarse)
+    {
+        modelled = Math.Clamp(modelled, Octahedron, 2);
+        coarse = Math.Clamp(coarse, Octahedron, 2);
+        return coarse >= modelled ? 1f : MathF.Cbrt(Volume(modelled) / Volume(coarse));
+    }
+
+    private static float Volume(int detail)
+    {
+        var (verts, tris) = Get(detail);
+        var sum = 0f;
+        for (var i = 0; i < tris.Count; i += 3)
+            sum += MathF.Abs(Vector3.Dot(verts[tris[i]], Vector3.Cross(verts[tris[i + 1]], verts[tris[i + 2]])));
+        return sum / 6f;
+    }
+
+    /// <summary>Unit icosphere corners and triangle indices; detail is clamped to -1..2. Callers must not modify them.</summary>
     public static (IReadOnlyList<Vector3> Verts, IReadOnlyList<int> Tris) Get(int detail)
     {
-        detail = Math.Clamp(detail, 0, 2);
+        detail = Math.Clamp(detail, Octahedron, 2);
         lock (cache)
         {
-            if (cache[detail].Item1 != null) return cache[detail];
+            if (cache[detail + 1].Item1 != null) return cache[detail + 1];
+            if (detail == Octahedron)
+            {
+                cache[0] = ([Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY, -Vector3.UnitY],
+                    [0, 4, 1, 1, 4, 2, 2, 4, 3, 3, 4, 0, 1, 5, 0, 2, 5, 1, 3, 5, 2, 0, 5, 3]);
+                return cache[0];
+            }
             var t = (1f + MathF.Sqrt(5f)) / 2f;
             var verts = new List<Vector3>
             {
@@ -47,8 +78,8 @@ internal static class Icosphere
                 }
                 tris = next;
             }
-            cache[detail] = (verts, tris);
-            return cache[detail];
+            cache[detail + 1] = (verts, tris);
+            return cache[detail + 1];
         }
     }
 }

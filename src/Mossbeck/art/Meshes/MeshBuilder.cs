@@ -29,6 +29,31 @@ public sealed class MeshBuilder
     public float ColorJitter { get; set; }
     public int TriangleCount => positions.Count / 3;
 
+    /// <summary>
+    /// How finely round shapes are divided: 1 as modelled; lower builds a coarser stand-in for far views,
+    /// with fewer sides round cylinders, lathes and tubes and rounder spheres one step down.
+    /// </summary>
+    public float Detail { get; init; } = 1;
+
+    /// <summary>
+    /// The side count a round cross-section modelled with <paramref name="sides"/> gets at this detail: even, so a
+    /// shape symmetric about its up axis stays symmetric, and never below <paramref name="minimum"/> (nor below
+    /// what was modelled, when that is fewer already).
+    /// </summary>
+    public int Sides(int sides, int minimum = 4)
+    {
+        if (Detail >= 1 || sides <= minimum) return sides;
+        return Math.Min(sides, Math.Max(minimum, 2 * (int)MathF.Round(sides * Detail * 0.5f)));
+    }
+
+    /// <summary>
+    /// How much to widen a polygon of <paramref name="sides"/> standing in for one of <paramref name="modelled"/>
+    /// sides on the same circle, so it covers the same area and the coarse shape does not look thinner.
+    /// </summary>
+    public static float RoundScale(int modelled, int sides) =>
+        sides >= modelled || sides < 3 ? 1f
+            : MathF.Sqrt(modelled * MathF.Sin(MathF.Tau / modelled) / (sides * MathF.Sin(MathF.Tau / sides)));
+
     /// <summary>Pushes a local frame; disposing the result pops it again.</summary>
     public IDisposable Frame(Vector3 position, Quaternion rotation, Vector3 scale)
     {
@@ -127,6 +152,9 @@ public sealed class MeshBuilder
         Quaternion? rotation = null, Color? capColor = null, float twistDegrees = 0, bool capped = true, Color? bottomColor = null)
     {
         sides = Math.Max(3, sides);
+        var fewer = Sides(sides);
+        var grow = RoundScale(sides, fewer);
+        (sides, bottomRadius, topRadius) = (fewer, bottomRadius * grow, topRadius * grow);
         using var _ = Frame(position, rotation ?? Quaternion.Identity, Vector3.One);
         var inside = new Vector3(0, height * 0.5f, 0);
         var twist = twistDegrees * MathF.PI / 180f;
@@ -224,12 +252,15 @@ public sealed class MeshBuilder
     public MeshBuilder Lathe(Vector3 position, Quaternion rotation, IReadOnlyList<Vector2> profile, int sides, Func<int, int, Color> color,
         float twistDegrees = 0)
     {
+        var modelled = sides;
+        sides = Sides(sides);
+        var grow = RoundScale(modelled, sides);
         using var _ = Frame(position, rotation, Vector3.One);
         var twist = twistDegrees * MathF.PI / 180f;
         Vector3 P(int k, int i)
         {
             var a = i * MathF.Tau / sides + twist;
-            return new Vector3(MathF.Cos(a) * profile[k].Y, profile[k].X, MathF.Sin(a) * profile[k].Y);
+            return new Vector3(MathF.Cos(a) * profile[k].Y * grow, profile[k].X, MathF.Sin(a) * profile[k].Y * grow);
         }
         // Walking the profile upwards, the outside is on the right: (dh, -dr) in (radius, height).
         var sign = profile[^1].X >= profile[0].X ? 1f : -1f;
@@ -240,7 +271,7 @@ public sealed class MeshBuilder
             var n2 = Vector2.Normalize(new Vector2(dh, -dr) * sign + new Vector2(1e-6f, 0));
             for (var i = 0; i < sides; i++)
             {
-                var col = color(k, i);
+                var col = color(k, i * modelled / sides);
                 Vector3 a = P(k, i), b = P(k, i + 1), c = P(k + 1, i + 1), d = P(k + 1, i);
                 var am = (i + 0.5f) * MathF.Tau / sides + twist;
                 var outward = new Vector3(MathF.Cos(am) * n2.X, n2.Y, MathF.Sin(am) * n2.X);
@@ -256,12 +287,17 @@ public sealed class MeshBuilder
     /// <summary>Icosphere (detail 0 = 20 faces, 1 = 80, 2 = 320) centred on position, radii per axis.</summary>
     public MeshBuilder Sphere(Vector3 position, Vector3 radii, int detail, Color color, Quaternion? rotation = null)
     {
-        var (verts, tris) = Icosphere.Get(detail);
+        var fewer = SphereDetail(detail);
+        radii *= Icosphere.VolumeScale(detail, fewer);
+        var (verts, tris) = Icosphere.Get(fewer);
         using var _ = Frame(position, rotation ?? Quaternion.Identity, radii);
         for (var i = 0; i < tris.Count; i += 3)
             Triangle(verts[tris[i]], verts[tris[i + 1]], verts[tris[i + 2]], color, Vector3.Zero);
         return this;
     }
+
+    /// <summary>The icosphere detail a sphere modelled at <paramref name="detail"/> gets: one step down below full detail.</summary>
+    public int SphereDetail(int detail) => Detail >= 1 ? detail : Math.Max(Icosphere.Octahedron, Math.Min(detail, 2) - 1);
 
     public MeshBuilder Sphere(Vector3 position, float radius, int detail, Color color) =>
         Sphere(position, new Vector3(radius), detail, color);
@@ -274,7 +310,9 @@ public sealed class MeshBuilder
     public MeshBuilder Blob(Vector3 position, Vector3 radii, int seed, Color color, float jitter = 0.22f, int detail = 1,
         Quaternion? rotation = null, float flatBottom = -2f, Color? bottomColor = null, Color? topColor = null, float topBelow = 0.55f)
     {
-        var (baseVerts, tris) = Icosphere.Get(detail);
+        var fewer = SphereDetail(detail);
+        radii *= Icosphere.VolumeScale(detail, fewer);
+        var (baseVerts, tris) = Icosphere.Get(fewer);
         var verts = new Vector3[baseVerts.Count];
         for (var i = 0; i < verts.Length; i++)
         {

@@ -1,0 +1,66 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Mossbeck.Engine.Rendering;
+
+namespace Mossbeck.Desktop.Rendering;
+
+/// <summary>
+/// Draws a mesh's coarse stand-in (<see cref="Mesh.Coarse"/>) while the object covers only a few pixels,
+/// and the mesh itself otherwise. Sizes are measured in the pixels actually drawn (supersampling included):
+/// the radius of the object's bounding sphere, projected through the camera's field of view.
+/// </summary>
+internal sealed class DetailLevel
+{
+    /// <summary>Below this radius in drawn pixels an object switches to its coarse stand-in.</summary>
+    public const float CoarseBelow = 40f;
+
+    /// <summary>Above this radius it goes back to full detail; the gap keeps one walking across the line from flickering.</summary>
+    public const float FullAbove = 48f;
+
+    private sealed class State
+    {
+        public bool Coarse;
+    }
+
+    private readonly ConditionalWeakTable<MeshRenderer, State> states = new();
+    private float pixelsPerUnit;
+    private Vector3 eye;
+    private Vector3 forward;
+
+    /// <summary>
+    /// Sets up the frame's projection: <paramref name="drawnHeight"/> pixels across the vertical field of view
+    /// of <paramref name="fovDegrees"/>. A height of 0 keeps everything at full detail.
+    /// </summary>
+    public void Begin(float drawnHeight, float fovDegrees, Vector3 eyePosition, Vector3 viewForward)
+    {
+        var half = Math.Clamp(fovDegrees, 1f, 179f) * MathF.PI / 360f;
+        pixelsPerUnit = drawnHeight > 0 ? drawnHeight * 0.5f / MathF.Tan(half) : 0;
+        eye = eyePosition;
+        forward = viewForward;
+    }
+
+    /// <summary>Whether to draw coarse this frame, given last frame's choice and the projected radius in pixels.</summary>
+    public static bool Coarse(bool wasCoarse, float radiusPixels) => radiusPixels < (wasCoarse ? FullAbove : CoarseBelow);
+
+    /// <summary>The projected radius in pixels of a sphere at <paramref name="depth"/> along the view; infinite up close.</summary>
+    public static float RadiusPixels(float radius, float depth, float pixelsPerUnit) =>
+        depth <= radius || pixelsPerUnit <= 0 ? float.PositiveInfinity : radius / depth * pixelsPerUnit;
+
+    /// <summary>
+    /// What to draw for <paramref name="r"/> this frame, <paramref name="full"/> being its own mesh on the GPU. The
+    /// coarse stand-in is asked for when chosen; until it is uploaded the full mesh is drawn, never nothing.
+    /// </summary>
+    public MeshCache.GpuMesh Choose(MeshRenderer r, MeshCache.GpuMesh full, MeshCache meshes, int frame)
+    {
+        if (r.Mesh?.Coarse is not { } coarse) return full;
+        var world = r.Transform.WorldMatrix;
+        var centre = Vector3.Transform(full.Centre, world);
+        var scale = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+        var pixels = RadiusPixels(full.BoundRadius * scale, Vector3.Dot(centre - eye, forward), pixelsPerUnit);
+        var state = states.GetOrCreateValue(r);
+        state.Coarse = Coarse(state.Coarse, pixels);
+        if (!state.Coarse) return full;
+        return meshes.Get(coarse, frame) ?? full;
+    }
+}
