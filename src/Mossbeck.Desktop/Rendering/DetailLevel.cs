@@ -33,11 +33,14 @@ internal sealed class DetailLevel
     /// </summary>
     public void Begin(float drawnHeight, float fovDegrees, Vector3 eyePosition, Vector3 viewForward)
     {
-        var half = Math.Clamp(fovDegrees, 1f, 179f) * MathF.PI / 360f;
-        pixelsPerUnit = drawnHeight > 0 ? drawnHeight * 0.5f / MathF.Tan(half) : 0;
+        pixelsPerUnit = PixelsPerUnit(drawnHeight, fovDegrees);
         eye = eyePosition;
         forward = viewForward;
     }
+
+    /// <summary>Pixels a unit covers one unit ahead of the eye, for <paramref name="drawnHeight"/> rows across the vertical field of view; 0 when unknown.</summary>
+    public static float PixelsPerUnit(float drawnHeight, float fovDegrees) =>
+        drawnHeight > 0 && float.IsFinite(drawnHeight) ? drawnHeight * 0.5f / MathF.Tan(Math.Clamp(fovDegrees, 1f, 179f) * MathF.PI / 360f) : 0;
 
     /// <summary>Whether to draw coarse this frame, given last frame's choice and the projected radius in pixels.</summary>
     public static bool Coarse(bool wasCoarse, float radiusPixels) => radiusPixels < (wasCoarse ? FullAbove : CoarseBelow);

@@ -23,15 +23,15 @@ internal static class AnimalTestScene
                 yield return (k, i);
     }
 
-    /// <summary>World-space bounds of every part as posed now.</summary>
-    public static (Vector3 Min, Vector3 Max) Bounds(GameObject root)
+    /// <summary>World-space bounds of every part as posed now, drawn with the full meshes or the coarse stand-ins.</summary>
+    public static (Vector3 Min, Vector3 Max) Bounds(GameObject root, bool coarse = false)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
         {
             var m = r.Transform.WorldMatrix;
-            foreach (var p in r.Mesh!.Data.Positions)
+            foreach (var p in (coarse ? r.Mesh!.Coarse! : r.Mesh!).Data.Positions)
             {
                 var w = Vector3.Transform(p, m);
                 min = Vector3.Min(min, w);
