@@ -30,6 +30,17 @@ internal static class RoamingBuilder
         [AnimalHabitat.SlothArea] = "PointNamakemono",
     };
 
+    // The points depend only on the island's fixed shape: worked out once a process, and off the building thread
+    // when Prepare was called (their leg checks are a good part of a start-up).
+    private static readonly Dictionary<AnimalHabitat, Lazy<List<(int Tier, Vector3 At)>>> landPoints =
+        FolderNames.Keys.ToDictionary(h => h, h => new Lazy<List<(int Tier, Vector3 At)>>(() => LandPoints(h)));
+
+    /// <summary>Starts working out, in the background, what <see cref="Build"/> needs that only depends on the island.</summary>
+    public static void Prepare() => _ = Task.Run(() =>
+    {
+        foreach (var points in landPoints.Values) _ = points.Value;
+    });
+
     public const string SeaFolderName = "PointSea";
 
     // Lively small kinds stop only a moment at a point; the others stand about a minute.
@@ -75,7 +86,7 @@ internal static class RoamingBuilder
         foreach (var (habitat, name) in FolderNames)
         {
             var folder = scene.CreateRoot(name);
-            foreach (var (tier, p) in LandPoints(habitat)) Point(scene, folder, tier, p);
+            foreach (var (tier, p) in landPoints[habitat].Value) Point(scene, folder, tier, p);
             folder.AddComponent<PointCheck>().levelManager = levels.GameObject;
             folders[habitat] = folder;
         }

@@ -11,6 +11,7 @@ internal static class SceneBuilder
 {
     public static void Build(Scene scene, UiSystem ui, GameOptions options)
     {
+        RoamingBuilder.Prepare();
         var kit = new UiKit(scene, SpriteLibrary.Get);
         var world = WorldBuilder.Build(scene);
         var gameObj = scene.CreateRoot("GameManager");
