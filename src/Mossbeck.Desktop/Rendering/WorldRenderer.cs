@@ -42,6 +42,7 @@ internal sealed class WorldRenderer : IDisposable
 
     private WorldShader? shader;
     private readonly OffscreenTarget target = new();
+    // As far as the last frame's meshes reach; the haze is fitted to it.
     private float worldRadius;
 
     /// <summary>Needs no window: the shader is compiled by the first <see cref="Draw"/>.</summary>
@@ -94,16 +95,6 @@ internal sealed class WorldRenderer : IDisposable
             }
             for (var i = t.ChildCount - 1; i >= 0; i--) walk.Push(t.GetChild(i));
         }
-        // The world's extent, from the meshes already on the GPU.
-        worldRadius = 0;
-        foreach (var r in renderers)
-            if (r.Mesh!.RendererHandle is MeshCache.GpuMesh g)
-            {
-                var t = r.Transform;
-                var s = t.LossyScale;
-                var scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-                worldRadius = MathF.Max(worldRadius, t.Position.Length() + g.Radius * scale);
-            }
         Camera = null;
         foreach (var c in cameras)
             if (Camera == null || c.Depth > Camera.Depth) Camera = c;
@@ -223,17 +214,23 @@ internal sealed class WorldRenderer : IDisposable
         translucent.Clear();
         candidates.Clear();
         batches.BeginFrame();
+        // The world's extent, for the next frame's haze.
+        var extent = 0f;
         foreach (var r in renderers)
         {
             // Asked for even when out of view: it stays uploaded, and turning the camera never waits for it.
             var gpu = meshes.Get(r.Mesh!, frame);
             if (gpu == null) continue;
-            gpu = detail.Choose(r, gpu, meshes, frame);
+            // Worked out once: each read walks the whole chain of parents.
             var world = r.Transform.WorldMatrix;
+            gpu = detail.Choose(r, world, gpu, meshes, frame);
             var centre = Vector3.Transform(gpu.Centre, world);
             batches.Note(r, r.Material, world, centre);
-            candidates.Add(new Candidate(r, gpu, world, centre, gpu.BoundRadius * MaxScale(world)));
+            var scale = MaxScale(world);
+            candidates.Add(new Candidate(r, gpu, world, centre, gpu.BoundRadius * scale));
+            extent = MathF.Max(extent, world.Translation.Length() + gpu.Radius * scale);
         }
+        worldRadius = extent;
         batches.EndFrame();
 
         var culled = 0;
