@@ -3,6 +3,10 @@
 
     rounds.py GAME_DLL YARDSTICK_DLL WHOLE_SETTINGS_JSON [--rounds N] [--sizes 540x960,1920x1080]
 
+WHOLE_SETTINGS_JSON is a store with the whole world on (every animal hatched, every gift), made once with
+    dotnet GAME_DLL --data-dir DIR --import-save bench/measure/whole-world.json   (then pass DIR/settings.json)
+It holds no times, so no welcome-back offer or waiting orbs cover the island.
+
 Every round runs each program once, one after the other, so a busy machine weighs on all of them alike; the
 figures are then compared as ratios within a round. Frame rate is the program's own "stats:" line for the second
 ten seconds, CPU-seconds per second come from /proc/<pid>/stat over the same stretch, memory is the peak RSS.
