@@ -43,6 +43,7 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
     private readonly Stack<Transform> warmWalk = new();
 
     private int frame;
+    private int worldFrame;
     private int nextWarm = 1;
     private bool probed;
     private int captureWaits;
@@ -121,6 +122,7 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
         // Layout and glyphs before drawing, so this frame's texts are complete.
         uiSystem?.LayoutAll(width, height);
         if (uiSystem != null) ui.RequireGlyphs(uiSystem);
+        if (uiSystem != null) ui.Plan(uiSystem, width, height, frame);
 
         Raylib.BeginDrawing();
         var drawWorld = frame > 1;
@@ -131,9 +133,14 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
         }
         fonts.Commit();
         Raylib.ClearBackground(ColorConvert.Straight((world.Camera?.ClearColor ?? NoCameraClear) with { A = 1 }));
-        if (uiSystem != null) ui.DrawLayer(uiSystem, CanvasLayer.Background, height, frame);
-        if (drawWorld && !DrawStereo(uiSystem, width, height)) world.Draw(width, height, frame);
-        if (uiSystem != null) ui.DrawLayer(uiSystem, CanvasLayer.Overlay, height, frame);
+        if (uiSystem != null) ui.DrawLayer(CanvasLayer.Background);
+        // Under an interface that covers the whole window (the tutorial's white-out) the world would not show.
+        if (drawWorld && !WorldCovered(uiSystem))
+        {
+            worldFrame = frame;
+            if (!DrawStereo(uiSystem, width, height)) world.Draw(width, height, frame);
+        }
+        if (uiSystem != null) ui.DrawLayer(CanvasLayer.Overlay);
         if (Overlay != null) DrawOverlay(Overlay);
         Rlgl.DrawRenderBatchActive();
         if (capture != null)
@@ -148,10 +155,17 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
 
         if (frame % SweepInterval == 0)
         {
-            world.Sweep(frame);
+            // Counted in frames the world was drawn: a long white-out lets go of nothing.
+            world.Sweep(worldFrame);
             textures.Sweep(frame);
         }
     }
+
+    /// <remarks>
+    /// Drawn anyway until its first draw and while meshes are still being prepared, so that their uploads
+    /// are done by the time it shows rather than all in the frame it reappears.
+    /// </remarks>
+    private bool WorldCovered(UiSystem? uiSystem) => uiSystem != null && ui.WorldCovered && worldFrame > 0 && work.Running == 0;
 
     private static void DrawOverlay(string text)
     {
@@ -167,7 +181,8 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
     {
         if (StereoViewer is not { Enabled: true } || world.Camera is not { Stereo: true } camera) return false;
         stereo ??= new StereoRenderer(log);
-        Action? backdrop = uiSystem == null ? null : () => ui.DrawLayer(uiSystem, CanvasLayer.Background, height, frame);
+        // Squeezed into each eye, the backdrop is only covered by what lies over it in its own layer.
+        Action? backdrop = uiSystem == null ? null : () => ui.DrawLayer(CanvasLayer.Background, alone: true);
         return stereo.Draw(width, height, ColorConvert.Straight(camera.ClearColor with { A = 1 }), backdrop, () => world.DrawEyes(frame, stereo));
     }
 
@@ -216,9 +231,13 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
         world.Collect(lastScene);
         Raylib.BeginTextureMode(offscreen);
         Raylib.ClearBackground(ColorConvert.Straight((world.Camera?.ClearColor ?? NoCameraClear) with { A = 1 }));
-        if (uiSystem != null) ui.DrawLayer(uiSystem, CanvasLayer.Background, height, frame);
-        world.Draw(width, height, frame, offscreen);
-        if (uiSystem != null) ui.DrawLayer(uiSystem, CanvasLayer.Overlay, height, frame);
+        if (uiSystem != null)
+        {
+            ui.Plan(uiSystem, width, height, frame);
+            ui.DrawLayer(CanvasLayer.Background);
+        }
+        if (!WorldCovered(uiSystem)) world.Draw(width, height, frame, offscreen);
+        if (uiSystem != null) ui.DrawLayer(CanvasLayer.Overlay);
         if (Overlay != null) DrawOverlay(Overlay);
         Raylib.EndTextureMode();
         var image = Raylib.LoadImageFromTexture(offscreen.Texture);

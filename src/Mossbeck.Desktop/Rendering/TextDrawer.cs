@@ -105,6 +105,29 @@ internal sealed class TextDrawer
         DrawLines(text, cache, rect, top, ascent, lineHeight, 0, 0, ColorConvert.Premultiplied(color, alpha));
     }
 
+    /// <summary>
+    /// The screen pixels a label's glyphs may reach, whatever its alignment: its laid-out lines, widened
+    /// by an em for overhangs, marks and the outline. Empty when it draws nothing.
+    /// </summary>
+    public Rectangle Extent(Text text, Rectangle rect, float unitPixels)
+    {
+        var value = text.Value ?? "";
+        if (value.Length == 0 || text.FontSize <= 0) return default;
+        var cache = caches.GetValue(text, _ => new Cache());
+        var chain = fonts.Chain(text.Font, text.Bold);
+        Layout(text, value, chain, rect, unitPixels, cache);
+        if (cache.Lines.Count == 0) return default;
+        var widest = 0f;
+        foreach (var w in cache.LineWidth) widest = MathF.Max(widest, w);
+        var block = cache.Lines.Count * chain.Primary.LineHeightPerEm * cache.Em;
+        var margin = 2 * cache.Em + MathF.Max(0, text.OutlineWidth) * unitPixels + 2;
+        var x0 = MathF.Min(rect.X, rect.X + rect.Width - widest) - margin;
+        var x1 = MathF.Max(rect.X + rect.Width, rect.X + widest) + margin;
+        var y0 = MathF.Min(rect.Y, rect.Y + rect.Height - block) - margin;
+        var y1 = MathF.Max(rect.Y + rect.Height, rect.Y + block) + margin;
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
     private static void DrawLines(Text text, Cache cache, Rectangle rect, float top, float ascent,
         float lineHeight, float dx, float dy, Color tint)
     {

@@ -20,11 +20,12 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly HashSet<Sprite> failed = new();
     private readonly BackgroundWork work;
 
-    private sealed class Entry(TextureCache owner, Sprite sprite, Texture2D texture)
+    private sealed class Entry(TextureCache owner, Sprite sprite, Texture2D texture, bool opaque)
     {
         public TextureCache Owner { get; } = owner;
         public Sprite Sprite { get; } = sprite;
         public Texture2D Texture { get; } = texture;
+        public bool Opaque { get; } = opaque;
         public int LastUsed { get; set; }
     }
 
@@ -68,21 +69,25 @@ internal sealed unsafe class TextureCache : IDisposable
         if (!work.IsStarted(sprite) && !sprite.IsDrawn) Prepare(sprite);
         if (!work.IsDone(sprite)) return null;
         // A job that only drew the pixels (or failed) leaves the rest to do here.
-        var texture = Upload(sprite, work.Take(sprite) as Pixels);
+        var (texture, opaque) = Upload(sprite, work.Take(sprite) as Pixels);
         if (texture == null)
         {
             failed.Add(sprite);
             return null;
         }
-        var entry = new Entry(this, sprite, texture.Value) { LastUsed = frame };
+        var entry = new Entry(this, sprite, texture.Value, opaque) { LastUsed = frame };
         entries.Add(entry);
         sprite.RendererHandle = entry;
         return entry.Texture;
     }
 
+    /// <summary>Whether every pixel of the sprite's uploaded texture is opaque; false until it is uploaded.</summary>
+    public bool IsOpaque(Sprite sprite) => sprite.RendererHandle is Entry e && e.Owner == this && e.Opaque;
+
     /// <summary>Upload-ready pixels: premultiplied, so filtered edges never darken, and all mip levels in one array.</summary>
-    private sealed class Pixels(byte[] levels, int width, int height, int mipmaps)
+    private sealed class Pixels(byte[] levels, int width, int height, int mipmaps, bool opaque)
     {
+        public bool Opaque { get; } = opaque;
         public byte[] Levels { get; } = levels;
         public int Width { get; } = width;
         public int Height { get; } = height;
@@ -98,19 +103,21 @@ internal sealed unsafe class TextureCache : IDisposable
         // Mip levels on the CPU: cheaper than asking the driver, and never a stall on the first use.
         var mipmapped = Math.Max(image.Width, image.Height) >= MipmapMinSize;
         var px = new byte[mipmapped ? MipChain.TotalBytes(image.Width, image.Height, 4) : src.Length];
+        var opaque = true;
         for (var i = 0; i < src.Length; i += 4)
         {
             var a = src[i + 3];
+            opaque &= a == 255;
             px[i] = (byte)((src[i] * a + 127) / 255);
             px[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
             px[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
             px[i + 3] = a;
         }
         if (mipmapped) MipChain.Fill(px, image.Width, image.Height, 4);
-        return new Pixels(px, image.Width, image.Height, mipmapped ? MipChain.LevelCount(image.Width, image.Height) : 1);
+        return new Pixels(px, image.Width, image.Height, mipmapped ? MipChain.LevelCount(image.Width, image.Height) : 1, opaque);
     }
 
-    private Texture2D? Upload(Sprite sprite, Pixels? pixels)
+    private (Texture2D? Texture, bool Opaque) Upload(Sprite sprite, Pixels? pixels)
     {
         if (pixels == null)
         {
@@ -121,9 +128,9 @@ internal sealed unsafe class TextureCache : IDisposable
             catch (Exception ex)
             {
                 log.Line($"render: sprite '{sprite.Name}' could not be drawn ({ex.GetType().Name}: {ex.Message}); left out");
-                return null;
+                return (null, false);
             }
-            if (pixels == null) return null;
+            if (pixels == null) return (null, false);
         }
         Texture2D texture;
         fixed (byte* data = pixels.Levels)
@@ -135,11 +142,11 @@ internal sealed unsafe class TextureCache : IDisposable
         if (texture.Id == 0)
         {
             log.Line($"render: sprite '{sprite.Name}' ({pixels.Width}x{pixels.Height}) could not be uploaded; left out");
-            return null;
+            return (null, false);
         }
         Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
+        return (texture, pixels.Opaque);
     }
 
     /// <summary>Unloads textures of sprites that have not been drawn for minutes.</summary>

@@ -102,6 +102,25 @@ internal sealed class UiPainter : IDisposable
         Quad(texId, dst, new Rectangle(0, 0, 1, 1), color, color, color, color);
     }
 
+    /// <summary>
+    /// The part of <paramref name="dst"/> the image paints fully opaque, so that nothing drawn before shows
+    /// through it; null when it lets anything through. The same arguments as <see cref="DrawImage"/>.
+    /// </summary>
+    public Rectangle? OpaqueRect(Image image, Rectangle dst, EngineColor tint, int frame)
+    {
+        if (dst.Width <= 0 || dst.Height <= 0 || (image.FillMethod != FillMethod.None && image.FillAmount < 1)) return null;
+        if (image.Material is { Shader: ShaderKind.Gradient } gradient)
+            return Solid(gradient.GetColor("_TopColor") * tint) && Solid(gradient.GetColor("_ButtomColor") * tint) ? dst : null;
+        if (image.Material != null) tint *= image.Material.Color;
+        if (!Solid(tint)) return null;
+        if (image.Sprite == null) return dst;
+        // A nine-sliced sprite may leave its corners' transparent pixels anywhere along the edges.
+        if (image.Sprite.Border != default || textures.Get(image.Sprite, frame) is not { } texture || !textures.IsOpaque(image.Sprite)) return null;
+        return image.PreserveAspect ? Fit(dst, (float)texture.Width / texture.Height) : dst;
+    }
+
+    private static bool Solid(EngineColor c) => ColorConvert.Premultiplied(c).A == 255;
+
     private void DrawFilled(Image image, uint texId, Rectangle dst, Color color)
     {
         var f = image.FillAmount;

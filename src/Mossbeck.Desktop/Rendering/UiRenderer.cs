@@ -1,31 +1,64 @@
 using Mossbeck.Engine;
 using Mossbeck.Engine.UI;
 using Raylib_cs;
+using EngineColor = Mossbeck.Engine.Numerics.Color;
 using Image = Mossbeck.Engine.UI.Image;
 using Transform = Mossbeck.Engine.Transform;
 
 namespace Mossbeck.Desktop.Rendering;
 
 /// <summary>
-/// Walks the canvases of one layer in sorting order and draws each element in hierarchy order:
-/// images, texts and progress bars, faded by canvas groups, tinted by their buttons, and clipped by
-/// scroll views.
+/// Walks the canvases in sorting order and draws each element in hierarchy order: images, texts and
+/// progress bars, faded by canvas groups, tinted by their buttons, and clipped by scroll views.
 /// </summary>
+/// <remarks>
+/// Each frame is planned before it is drawn: whatever a later opaque element hides completely is left
+/// out, and so is the 3D world when the interface above it covers the whole window. On a software
+/// rasterizer every covered pixel costs as much as a visible one.
+/// </remarks>
 internal sealed class UiRenderer
 {
+    // Opaque elements smaller than this share of the window are not worth testing others against.
+    private const float MinOccluderShare = 1f / 64;
+    private const int MaxOccluders = 16;
+
     private readonly UiPainter painter;
     private readonly TextDrawer text;
     private readonly Dictionary<Graphic, Button> buttonOf = new(ReferenceEqualityComparer.Instance);
     private readonly List<Rectangle> clips = new();
     private readonly List<Canvas> ordered = new();
+    private readonly List<Item> items = new();
+    private readonly Occluders occluders = new(MaxOccluders);
     private CanvasSpace space;
+    private CanvasLayer planLayer;
     private int frame;
+
+    private enum Kind : byte { Image, Label, Bar, Clip, Unclip }
+
+    /// <summary>One planned draw; <see cref="Clip"/> is the scissor it is drawn under (the window when none).</summary>
+    private struct Item
+    {
+        public Kind Kind;
+        public CanvasLayer Layer;
+        public Component Target;
+        public Rectangle Screen;
+        public Rectangle Clip;
+        public float UnitPixels;
+        public EngineColor Color;
+        public float Alpha;
+        // Covered by something drawn later; and covered within its own layer alone (the stereo backdrop).
+        public bool Hidden;
+        public bool HiddenInLayer;
+    }
 
     public UiRenderer(UiPainter painter, TextDrawer text)
     {
         this.painter = painter;
         this.text = text;
     }
+
+    /// <summary>Whether the planned frame's interface hides the 3D world completely.</summary>
+    public bool WorldCovered { get; private set; }
 
     /// <summary>Lets every visible label ask for its glyphs, so the atlases grow before anything is drawn.</summary>
     public void RequireGlyphs(UiSystem ui)
@@ -42,11 +75,14 @@ internal sealed class UiRenderer
         for (var i = 0; i < t.ChildCount; i++) RequireTree(t.GetChild(i));
     }
 
-    public void DrawLayer(UiSystem ui, CanvasLayer layer, float screenHeight, int frameNumber)
+    /// <summary>
+    /// Collects what both layers draw this frame at this window size and works out what is covered.
+    /// Call after the layout, before <see cref="DrawLayer"/>.
+    /// </summary>
+    public void Plan(UiSystem ui, float screenWidth, float screenHeight, int frameNumber)
     {
         frame = frameNumber;
-        Rlgl.DisableBackfaceCulling();
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        items.Clear();
         // Sorted here as well: a sorting order may change after the canvas was registered.
         ordered.Clear();
         ordered.AddRange(ui.Canvases);
@@ -57,13 +93,57 @@ internal sealed class UiRenderer
             for (; j >= 0 && ordered[j].SortingOrder > c.SortingOrder; j--) ordered[j + 1] = ordered[j];
             ordered[j + 1] = c;
         }
-        foreach (var canvas in ordered)
+        var window = new Rectangle(0, 0, screenWidth, screenHeight);
+        foreach (var layer in (ReadOnlySpan<CanvasLayer>)[CanvasLayer.Background, CanvasLayer.Overlay])
         {
-            if (canvas.Layer != layer || !canvas.GameObject.ActiveInHierarchy) continue;
-            space = new CanvasSpace(canvas.ScaleFactor, screenHeight);
-            CollectButtons(canvas.Transform);
-            DrawTree(canvas.Transform, 1f);
-            buttonOf.Clear();
+            planLayer = layer;
+            foreach (var canvas in ordered)
+            {
+                if (canvas.Layer != layer || !canvas.GameObject.ActiveInHierarchy) continue;
+                space = new CanvasSpace(canvas.ScaleFactor, screenHeight);
+                CollectButtons(canvas.Transform);
+                clips.Clear();
+                clips.Add(window);
+                PlanTree(canvas.Transform, 1f);
+                buttonOf.Clear();
+            }
+        }
+        Cull(window);
+    }
+
+    /// <summary>Draws the planned elements of one layer; <paramref name="alone"/> when nothing of the other layer lies over it.</summary>
+    public void DrawLayer(CanvasLayer layer, bool alone = false)
+    {
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var scissors = 0;
+        foreach (var item in items)
+        {
+            if (item.Layer != layer) continue;
+            switch (item.Kind)
+            {
+                case Kind.Clip:
+                    scissors++;
+                    Scissor(item.Clip);
+                    continue;
+                case Kind.Unclip:
+                    if (--scissors > 0) Scissor(item.Clip);
+                    else Raylib.EndScissorMode();
+                    continue;
+            }
+            if (alone ? item.HiddenInLayer : item.Hidden) continue;
+            switch (item.Kind)
+            {
+                case Kind.Image:
+                    painter.DrawImage((Image)item.Target, item.Screen, item.UnitPixels, item.Color, frame);
+                    break;
+                case Kind.Label:
+                    text.Draw((Text)item.Target, item.Screen, item.UnitPixels, item.Color, item.Alpha);
+                    break;
+                case Kind.Bar:
+                    painter.DrawProgressBar((ProgressBar)item.Target, item.Screen, item.Alpha);
+                    break;
+            }
         }
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
@@ -78,7 +158,7 @@ internal sealed class UiRenderer
         for (var i = 0; i < t.ChildCount; i++) CollectButtons(t.GetChild(i));
     }
 
-    private void DrawTree(Transform t, float alpha)
+    private void PlanTree(Transform t, float alpha)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf) return;
@@ -91,7 +171,7 @@ internal sealed class UiRenderer
         var unitPixels = space.Scale * rect.WorldScale;
         var components = go.Components;
         // Rows scrolled out of a viewport are not drawn at all (their children may still show).
-        var hidden = clips.Count > 0 && Intersect(screen, clips[^1]) is { Width: <= 0 } or { Height: <= 0 };
+        var hidden = clips.Count > 1 && Intersect(screen, clips[^1]) is { Width: <= 0 } or { Height: <= 0 };
         for (var i = 0; i < components.Count && !hidden; i++)
         {
             switch (components[i])
@@ -99,37 +179,74 @@ internal sealed class UiRenderer
                 case Image { Enabled: true } image:
                     var tint = image.Color;
                     if (buttonOf.TryGetValue(image, out var button)) tint *= button.CurrentTint;
-                    painter.DrawImage(image, screen, unitPixels, tint with { A = tint.A * alpha }, frame);
+                    Add(Kind.Image, image, screen, unitPixels, tint with { A = tint.A * alpha }, alpha);
                     break;
                 case Text { Enabled: true } label:
                     var color = label.Color;
                     if (buttonOf.TryGetValue(label, out var owner)) color *= owner.CurrentTint;
-                    text.Draw(label, screen, unitPixels, color, alpha);
+                    Add(Kind.Label, label, screen, unitPixels, color, alpha);
                     break;
                 case ProgressBar bar:
-                    painter.DrawProgressBar(bar, screen, alpha);
+                    Add(Kind.Bar, bar, screen, unitPixels, default, alpha);
                     break;
             }
         }
 
         var clipped = go.GetComponent<ScrollView>() != null;
-        if (clipped) PushClip(screen);
-        for (var i = 0; i < t.ChildCount; i++) DrawTree(t.GetChild(i), alpha);
-        if (clipped) PopClip();
+        if (clipped)
+        {
+            clips.Add(Intersect(screen, clips[^1]));
+            Add(Kind.Clip, rect, clips[^1], unitPixels, default, alpha);
+        }
+        for (var i = 0; i < t.ChildCount; i++) PlanTree(t.GetChild(i), alpha);
+        if (clipped)
+        {
+            clips.RemoveAt(clips.Count - 1);
+            Add(Kind.Unclip, rect, clips[^1], unitPixels, default, alpha);
+        }
     }
 
-    private void PushClip(Rectangle r)
+    private void Add(Kind kind, Component target, Rectangle screen, float unitPixels, EngineColor color, float alpha) =>
+        items.Add(new Item
+        {
+            Kind = kind, Layer = planLayer, Target = target, Screen = screen, Clip = clips[^1],
+            UnitPixels = unitPixels, Color = color, Alpha = alpha,
+        });
+
+    /// <summary>
+    /// From the top down: an element all of whose pixels lie under opaque elements drawn after it is
+    /// hidden; the world is covered when the overlay's opaque elements cover the window.
+    /// </summary>
+    private void Cull(Rectangle window)
     {
-        if (clips.Count > 0) r = Intersect(r, clips[^1]);
-        clips.Add(r);
-        Scissor(r);
+        var smallest = window.Width * window.Height * MinOccluderShare;
+        occluders.Clear(smallest);
+        var overlayStart = items.FindIndex(i => i.Layer == CanvasLayer.Overlay);
+        if (overlayStart < 0) overlayStart = items.Count;
+        for (var i = items.Count - 1; i >= overlayStart; i--) CullItem(i, inLayer: false);
+        WorldCovered = occluders.Hide(window, window);
+        for (var i = overlayStart - 1; i >= 0; i--) CullItem(i, inLayer: false);
+        occluders.Clear(smallest);
+        for (var i = overlayStart - 1; i >= 0; i--) CullItem(i, inLayer: true);
+        for (var i = overlayStart; i < items.Count; i++)
+        {
+            var item = items[i];
+            item.HiddenInLayer = item.Hidden;
+            items[i] = item;
+        }
     }
 
-    private void PopClip()
+    private void CullItem(int index, bool inLayer)
     {
-        clips.RemoveAt(clips.Count - 1);
-        if (clips.Count > 0) Scissor(clips[^1]);
-        else Raylib.EndScissorMode();
+        var item = items[index];
+        if (item.Kind is Kind.Clip or Kind.Unclip) return;
+        var bounds = item.Kind == Kind.Label ? text.Extent((Text)item.Target, item.Screen, item.UnitPixels) : item.Screen;
+        var hidden = occluders.Hide(bounds, item.Clip);
+        if (inLayer) item.HiddenInLayer = hidden;
+        else item.Hidden = hidden;
+        items[index] = item;
+        if (!hidden && item.Kind == Kind.Image && painter.OpaqueRect((Image)item.Target, item.Screen, item.Color, frame) is { } solid)
+            occluders.Add(solid, item.Clip);
     }
 
     private static void Scissor(Rectangle r)
