@@ -61,6 +61,8 @@ internal sealed class UiPainter : IDisposable
         {
             var top = ColorConvert.Premultiplied(gradient.GetColor("_TopColor") * tint);
             var bottom = ColorConvert.Premultiplied(gradient.GetColor("_ButtomColor") * tint);
+            // A veil faded out all over adds nothing to the pixels under it.
+            if (top.A == 0 && bottom.A == 0 && top.R + top.G + top.B + bottom.R + bottom.G + bottom.B == 0) return;
             Quad(0, dst, new Rectangle(0, 0, 1, 1), top, top, bottom, bottom);
             return;
         }

@@ -22,6 +22,9 @@ internal sealed class UiRenderer
     private const float MinOccluderShare = 1f / 64;
     private const int MaxOccluders = 16;
 
+    // Opaque elements larger than this share of the window are drawn without blending.
+    private const float MinSolidShare = 1f / 8;
+
     private readonly UiPainter painter;
     private readonly TextDrawer text;
     private readonly Dictionary<Graphic, Button> buttonOf = new(ReferenceEqualityComparer.Instance);
@@ -32,6 +35,7 @@ internal sealed class UiRenderer
     private CanvasSpace space;
     private CanvasLayer planLayer;
     private int frame;
+    private float minSolidArea;
 
     private enum Kind : byte { Image, Label, Bar, Clip, Unclip }
 
@@ -49,6 +53,8 @@ internal sealed class UiRenderer
         // Covered by something drawn later; and covered within its own layer alone (the stereo backdrop).
         public bool Hidden;
         public bool HiddenInLayer;
+        // Opaque all over and large: drawn without blending, which reads every pixel under it.
+        public bool Solid;
     }
 
     public UiRenderer(UiPainter painter, TextDrawer text)
@@ -134,6 +140,13 @@ internal sealed class UiRenderer
             if (alone ? item.HiddenInLayer : item.Hidden) continue;
             switch (item.Kind)
             {
+                case Kind.Image when item.Solid:
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableColorBlend();
+                    painter.DrawImage((Image)item.Target, item.Screen, item.UnitPixels, item.Color, frame);
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableColorBlend();
+                    break;
                 case Kind.Image:
                     painter.DrawImage((Image)item.Target, item.Screen, item.UnitPixels, item.Color, frame);
                     break;
@@ -220,6 +233,7 @@ internal sealed class UiRenderer
     private void Cull(Rectangle window)
     {
         var smallest = window.Width * window.Height * MinOccluderShare;
+        minSolidArea = window.Width * window.Height * MinSolidShare;
         occluders.Clear(smallest);
         var overlayStart = items.FindIndex(i => i.Layer == CanvasLayer.Overlay);
         if (overlayStart < 0) overlayStart = items.Count;
@@ -244,9 +258,12 @@ internal sealed class UiRenderer
         var hidden = occluders.Hide(bounds, item.Clip);
         if (inLayer) item.HiddenInLayer = hidden;
         else item.Hidden = hidden;
-        items[index] = item;
         if (!hidden && item.Kind == Kind.Image && painter.OpaqueRect((Image)item.Target, item.Screen, item.Color, frame) is { } solid)
+        {
             occluders.Add(solid, item.Clip);
+            item.Solid = solid.Width * solid.Height >= minSolidArea;
+        }
+        items[index] = item;
     }
 
     private static void Scissor(Rectangle r)
