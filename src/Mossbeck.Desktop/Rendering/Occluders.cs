@@ -4,11 +4,13 @@ namespace Mossbeck.Desktop.Rendering;
 
 /// <summary>
 /// The opaque rectangles met so far while walking a frame's drawing from the top down, and whether they
-/// hide a rectangle drawn before them. Only pixels an opaque rectangle covers whole count as hidden,
+/// hide a rectangle drawn before them. Only pixels an opaque rectangle surely paints count as hidden,
 /// and every pixel a drawn rectangle touches must be, so nothing visible is ever left out.
 /// </summary>
 internal sealed class Occluders(int capacity = 16)
 {
+    private const float Slack = 1f / 64;
+
     private readonly List<PixelRect> rects = new();
     private long minArea;
 
@@ -24,10 +26,21 @@ internal sealed class Occluders(int capacity = 16)
         public static PixelRect Inside(Rectangle r) =>
             new((int)MathF.Ceiling(r.X), (int)MathF.Ceiling(r.Y), (int)MathF.Floor(r.X + r.Width), (int)MathF.Floor(r.Y + r.Height));
 
+        // The pixels whose centres lie inside, short of a rasterizer's rounding.
+        public static PixelRect Centred(Rectangle r) =>
+            new((int)MathF.Ceiling(r.X - 0.5f + Slack), (int)MathF.Ceiling(r.Y - 0.5f + Slack),
+                (int)MathF.Floor(r.X + r.Width - 0.5f - Slack) + 1, (int)MathF.Floor(r.Y + r.Height - 0.5f - Slack) + 1);
+
         public PixelRect Intersect(PixelRect o) => new(Math.Max(X0, o.X0), Math.Max(Y0, o.Y0), Math.Min(X1, o.X1), Math.Min(Y1, o.Y1));
     }
 
     public int Count => rects.Count;
+
+    /// <summary>
+    /// Whether the target has one sample a pixel, so that a shape paints every pixel whose centre it
+    /// covers; with several samples only pixels it covers whole are painted opaque. Off by default.
+    /// </summary>
+    public bool SingleSample { get; set; }
 
     /// <summary>Forgets every rectangle; from now on, ones smaller than <paramref name="smallest"/> pixels are not kept.</summary>
     public void Clear(float smallest = 0)
@@ -39,7 +52,7 @@ internal sealed class Occluders(int capacity = 16)
     /// <summary>An opaque rectangle drawn under the scissor <paramref name="clip"/>. When full, the smallest kept one makes way.</summary>
     public void Add(Rectangle opaque, Rectangle clip)
     {
-        var inside = PixelRect.Inside(opaque).Intersect(PixelRect.Inside(clip));
+        var inside = (SingleSample ? PixelRect.Centred(opaque) : PixelRect.Inside(opaque)).Intersect(PixelRect.Inside(clip));
         if (inside.IsEmpty || inside.Area < minArea) return;
         if (rects.Count < capacity)
         {

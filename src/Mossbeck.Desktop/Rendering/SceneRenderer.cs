@@ -208,6 +208,7 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
         }
         else smooth = GlFunctions.GetInteger(GlFunctions.Samples) is not 0;
         world.Supersample = smooth ? 1 : Supersample;
+        ui.SingleSample = !smooth;
         if (!smooth) log.Line($"render: the window does not antialias; the 3D pass is supersampled {Supersample:0.##}x instead");
     }
 

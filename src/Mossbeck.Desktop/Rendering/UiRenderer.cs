@@ -63,6 +63,13 @@ internal sealed class UiRenderer
         this.text = text;
     }
 
+    /// <summary>Whether the targets drawn into have one sample a pixel (no multisampling); set once it is known.</summary>
+    public bool SingleSample
+    {
+        get => occluders.SingleSample;
+        set => occluders.SingleSample = value;
+    }
+
     /// <summary>Whether the planned frame's interface hides the 3D world completely.</summary>
     public bool WorldCovered { get; private set; }
 
@@ -235,7 +242,7 @@ internal sealed class UiRenderer
         var smallest = window.Width * window.Height * MinOccluderShare;
         minSolidArea = window.Width * window.Height * MinSolidShare;
         occluders.Clear(smallest);
-        var overlayStart = items.FindIndex(i => i.Layer == CanvasLayer.Overlay);
+        var overlayStart = items.FindIndex(static i => i.Layer == CanvasLayer.Overlay);
         if (overlayStart < 0) overlayStart = items.Count;
         for (var i = items.Count - 1; i >= overlayStart; i--) CullItem(i, inLayer: false);
         WorldCovered = occluders.Hide(window, window);

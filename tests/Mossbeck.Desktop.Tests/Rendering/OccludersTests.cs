@@ -25,6 +25,29 @@ public class OccludersTests
         Assert.Equal(hidden, occluders.Hide(new Rectangle(x, y, w, h), Window));
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Without_multisampling_a_seam_inside_a_pixel_row_is_covered(bool singleSample, bool hidden)
+    {
+        // The row the seam crosses has its centre in the panel: one sample a pixel paints it opaque.
+        var occluders = new Occluders { SingleSample = singleSample };
+        occluders.Add(new Rectangle(0, 0, 1920, 1009.7f), Window with { Width = 1920, Height = 1080 });
+        occluders.Add(new Rectangle(0, 1009.7f, 1920, 70.3f), Window with { Width = 1920, Height = 1080 });
+        Assert.Equal(hidden, occluders.Hide(new Rectangle(0, 0, 1920, 1080), new Rectangle(0, 0, 1920, 1080)));
+    }
+
+    [Theory]
+    [InlineData(10.4f, 20.6f, true)]   // centres 10.5 to 20.5 inside
+    [InlineData(10.6f, 20.6f, false)]  // column 10's centre is outside
+    [InlineData(10.4f, 20.4f, false)]  // column 20's centre is outside
+    public void One_sample_a_pixel_covers_the_pixels_whose_centres_lie_inside(float x0, float x1, bool hidden)
+    {
+        var occluders = new Occluders { SingleSample = true };
+        occluders.Add(new Rectangle(x0, 0, x1 - x0, 100), Window);
+        Assert.Equal(hidden, occluders.Hide(new Rectangle(10, 0, 11, 100), Window));
+    }
+
     [Fact]
     public void Scissors_limit_both_what_covers_and_what_is_drawn()
     {
