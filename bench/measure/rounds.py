@@ -5,7 +5,9 @@
 
 WHOLE_SETTINGS_JSON is a store with the whole world on (every animal hatched, every gift), made once with
     dotnet GAME_DLL --data-dir DIR --import-save bench/measure/whole-world.json   (then pass DIR/settings.json)
-It holds no times, so no welcome-back offer or waiting orbs cover the island.
+It holds no times, so no welcome-back offer or waiting orbs cover the island. The fresh island is an empty data
+folder (the first-run walkthrough, which covers the island), or with --fresh a store made the same way from
+bench/measure/fresh-island.json (the island at level 2, past the walkthrough).
 
 Every round runs each program once, one after the other, so a busy machine weighs on all of them alike; the
 figures are then compared as ratios within a round. Frame rate is the program's own "stats:" line for the second
@@ -21,6 +23,7 @@ p.add_argument("--sizes", default="540x960,1920x1080")
 p.add_argument("--fresh-triangles", type=int, default=11181)
 p.add_argument("--whole-triangles", type=int, default=138380)
 p.add_argument("--only", default="")
+p.add_argument("--fresh", default="", help="a store for the fresh island; by default an empty data folder")
 p.add_argument("--before", default="", help="an earlier build of the game, run in the same rounds for a before/after table")
 a = p.parse_args()
 
@@ -35,6 +38,7 @@ def run(cmd, env=None):
 def game(save, size, extra=(), dll=None):
     d = tempfile.mkdtemp()
     if save == "whole": shutil.copy(a.whole, os.path.join(d, "settings.json"))
+    elif a.fresh: shutil.copy(a.fresh, os.path.join(d, "settings.json"))
     return ["dotnet", dll or a.game, "--data-dir", d, "--window", size, "--seed", "7", "--stats", *extra]
 
 def yard(size, n, extra=()):
