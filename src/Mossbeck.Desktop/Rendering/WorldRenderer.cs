@@ -19,6 +19,9 @@ internal sealed class WorldRenderer : IDisposable
     // GL blend factors for the separate colour and alpha blending below.
     private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
+    // rlgl's face-culling modes.
+    private const int CullFront = 0, CullBack = 1;
+
     private static readonly Vector3 NoLightAmbient = new(0.85f, 0.85f, 0.88f);
 
     private readonly ILog log;
@@ -279,14 +282,14 @@ internal sealed class WorldRenderer : IDisposable
         ApplyMaterial(v.Material, v.MinY, v.MaxY);
         var model = SpaceConversion.ToRaylib(v.World);
         // A mirrored placement turns every face's winding around.
-        if (v.ClosedParts > 0 && v.World.GetDeterminant() < 0) Rlgl.SetCullFace(0);
+        if (v.ClosedParts > 0 && v.World.GetDeterminant() < 0) Rlgl.SetCullFace(CullFront);
         for (var i = 0; i < v.Parts.Length; i++)
         {
             if (i < v.ClosedParts) Rlgl.EnableBackfaceCulling();
             else Rlgl.DisableBackfaceCulling();
             Raylib.DrawMesh(v.Parts[i], shader!.Material, model);
         }
-        Rlgl.SetCullFace(1);
+        Rlgl.SetCullFace(CullBack);
     }
 
     private unsafe void ApplyMaterial(EngineMaterial? m, float minY, float maxY)
