@@ -50,15 +50,14 @@ internal sealed class DetailLevel
         depth <= radius || pixelsPerUnit <= 0 ? float.PositiveInfinity : radius / depth * pixelsPerUnit;
 
     /// <summary>
-    /// What to draw for <paramref name="r"/> (placed by <paramref name="world"/>) this frame, <paramref name="full"/> being its own mesh on the GPU. The
-    /// coarse stand-in is asked for when chosen; until it is uploaded the full mesh is drawn, never nothing.
+    /// What to draw for <paramref name="r"/> this frame, placed by <paramref name="world"/> (largest axis scale
+    /// <paramref name="scale"/>), <paramref name="full"/> being its own mesh on the GPU. The coarse stand-in is
+    /// asked for when chosen; until it is uploaded the full mesh is drawn, never nothing.
     /// </summary>
-    public MeshCache.GpuMesh Choose(MeshRenderer r, Matrix4x4 world, MeshCache.GpuMesh full, MeshCache meshes, int frame)
+    public MeshCache.GpuMesh Choose(MeshRenderer r, Matrix4x4 world, float scale, MeshCache.GpuMesh full, MeshCache meshes, int frame)
     {
         if (r.Mesh?.Coarse is not { } coarse) return full;
         var centre = Vector3.Transform(full.Centre, world);
-        var scale = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
         var pixels = RadiusPixels(full.BoundRadius * scale, Vector3.Dot(centre - eye, forward), pixelsPerUnit);
         var state = states.GetOrCreateValue(r);
         state.Coarse = Coarse(state.Coarse, pixels);

@@ -226,10 +226,10 @@ internal sealed class WorldRenderer : IDisposable
             if (gpu == null) continue;
             // Worked out once: each read walks the whole chain of parents.
             var world = r.Transform.WorldMatrix;
-            gpu = detail.Choose(r, world, gpu, meshes, frame);
+            var scale = MaxScale(world);
+            gpu = detail.Choose(r, world, scale, gpu, meshes, frame);
             var centre = Vector3.Transform(gpu.Centre, world);
             batches.Note(r, r.Material, world, centre);
-            var scale = MaxScale(world);
             candidates.Add(new Candidate(r, gpu, world, centre, gpu.BoundRadius * scale));
             extent = MathF.Max(extent, world.Translation.Length() + gpu.Radius * scale);
         }
