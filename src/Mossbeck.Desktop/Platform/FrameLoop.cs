@@ -15,6 +15,7 @@ public sealed class FrameLoop(Scene scene, SystemClock clock, ILog log)
     private const int MinimisedSleepMs = 50;
 
     private readonly Stopwatch monotonic = Stopwatch.StartNew();
+    private readonly FrameSleeper sleeper = new();
     private volatile bool quitRequested;
 
     public required RaylibInput Input { get; init; }
@@ -95,6 +96,7 @@ public sealed class FrameLoop(Scene scene, SystemClock clock, ILog log)
             scene.Frame(dt);
             Audio.Update();
             FrameCount++;
+            if (Pacer != null && sleeper.After(monotonic.Elapsed, Pacer.TargetFps) is { Ticks: > 0 } wait) Thread.Sleep(wait);
 
             if (FrameCount == 1)
             {
@@ -117,7 +119,6 @@ public sealed class FrameLoop(Scene scene, SystemClock clock, ILog log)
             log.Line(focused ? "app: focused" : "app: in the background");
         }
         if (!Pacer.Next(dt, focused, Input.HadInput)) return;
-        Raylib.SetTargetFPS(Pacer.TargetFps);
         log.Line($"app: drawing at {Pacer.TargetFps} frames a second");
     }
 

@@ -200,8 +200,9 @@ public static class GameHost
         // Escape is the phone's back key here, not raylib's way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         var hz = config.MaxFps ?? Math.Max(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()), 60);
-        // Vsync paces the loop; the cap only matters where vsync does nothing (a virtual screen).
-        Raylib.SetTargetFPS(hz);
+        // Vsync paces the loop; the frame loop's own sleep caps it where vsync does nothing (a virtual screen)
+        // and holds the resting rates; raylib's cap would spin through the end of every wait.
+        Raylib.SetTargetFPS(0);
         if (config.Fullscreen) Raylib.ToggleBorderlessWindowed();
         GlfwInputHook.Install(log);
 
