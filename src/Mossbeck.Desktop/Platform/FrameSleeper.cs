@@ -5,7 +5,7 @@ namespace Mossbeck.Desktop.Platform;
 /// wait (a twentieth of it) on the CPU, which at a resting rate is most of what the idle window costs; this
 /// sleeps the whole wait instead. Deadlines follow one another a period apart rather than being counted from
 /// each frame's end, so waking up to a millisecond early or late does not drift the rate; a frame that ran
-/// more than a period late starts the count afresh instead of being caught up with a burst.
+/// more than a period late starts the count afresh, with no wait, instead of being caught up with a burst.
 /// </summary>
 public sealed class FrameSleeper
 {
@@ -17,10 +17,16 @@ public sealed class FrameSleeper
     {
         if (targetFps <= 0) return TimeSpan.Zero;
         var period = TimeSpan.FromSeconds(1.0 / targetFps);
-        if (targetFps != fps || now - deadline > period)
+        if (targetFps != fps)
         {
             fps = targetFps;
             deadline = now;
+        }
+        else if (now - deadline > period)
+        {
+            // The frame took longer than its period: the next one starts now, with no wait on top.
+            deadline = now;
+            return TimeSpan.Zero;
         }
         deadline += period;
         var wait = deadline - now;
