@@ -11,7 +11,8 @@ bench/measure/fresh-island.json (the island at level 2, past the walkthrough).
 
 Every round runs each program once, one after the other, so a busy machine weighs on all of them alike; the
 figures are then compared as ratios within a round. Frame rate is the program's own "stats:" line for the second
-ten seconds, CPU-seconds per second come from /proc/<pid>/stat over the same stretch, memory is the peak RSS.
+ten seconds, CPU-seconds per second come from /proc/<pid>/stat over the same stretch, memory is the RSS at the end
+of that stretch (what the program holds while it runs on) and, beside it, the peak RSS (which includes start-up).
 """
 import argparse, os, re, shutil, statistics, subprocess, sys, tempfile
 
@@ -31,9 +32,10 @@ def run(cmd, env=None):
     out = subprocess.run([os.path.join(HERE, "run_one.sh"), "12", "9.5", "--", *cmd], capture_output=True, text=True,
                          env={**os.environ, **(env or {})}).stdout
     cpu = float(re.search(r"cpu=([\d.]+)", out).group(1)) if "cpu=" in out else float("nan")
-    rss = int(re.search(r"rss_mb=(\d+)", out).group(1)) if "rss_mb=" in out else 0
+    rss = int(re.search(r"now_mb=(\d+)", out).group(1)) if "now_mb=" in out else 0
+    peak = int(re.search(r"rss_mb=(\d+)", out).group(1)) if "rss_mb=" in out else 0
     fps = [float(x) for x in re.findall(r"stats: ([\d.]+) fps", out)]
-    return {"fps": fps[-1] if fps else float("nan"), "cpu": cpu, "rss": rss}
+    return {"fps": fps[-1] if fps else float("nan"), "cpu": cpu, "rss": rss, "peak": peak}
 
 def game(save, size, extra=(), dll=None):
     d = tempfile.mkdtemp()
@@ -61,7 +63,7 @@ for r in range(a.rounds):
             if a.only and name not in a.only.split(","): continue
             res = run(cmd, {"MOSSBECK_LOG_STDERR": "1"})
             results.setdefault((size, name), []).append(res)
-            print(f"round {r + 1} {size} {name}: {res['fps']:.1f} fps, {res['cpu']:.2f} CPU-s/s, {res['rss']} MB", flush=True)
+            print(f"round {r + 1} {size} {name}: {res['fps']:.1f} fps, {res['cpu']:.2f} CPU-s/s, {res['rss']} MB (peak {res['peak']})", flush=True)
 
 def med(xs): xs = [x for x in xs if x == x]; return statistics.median(xs) if xs else float("nan")
 print("\nmedians over rounds of per-round ratios")
@@ -74,6 +76,9 @@ for size in a.sizes.split(","):
         cpf = med([(gi["cpu"] / gi["fps"]) / (yi["cpu"] / yi["fps"]) for gi, yi in zip(g, y)])
         mem_y = med([gi["rss"] / yi["rss"] for gi, yi in zip(g, y)])
         mem_e = med([gi["rss"] / ei["rss"] for gi, ei in zip(g, e)]) if e else float("nan")
+        peak_y = med([gi["peak"] / yi["peak"] for gi, yi in zip(g, y)])
+        peak_e = med([gi["peak"] / ei["peak"] for gi, ei in zip(g, e)]) if e else float("nan")
         print(f"{size} {world}: {build} {med([x['fps'] for x in g]):.1f} fps vs yardstick {med([x['fps'] for x in y]):.1f}: "
               f"frame rate ratio {fr:.2f}, CPU per frame ratio {cpf:.2f}, memory {med([x['rss'] for x in g]):.0f} MB = "
-              f"{mem_y:.2f}x yardstick, {mem_e:.2f}x empty window")
+              f"{mem_y:.2f}x yardstick, {mem_e:.2f}x empty window; peak {med([x['peak'] for x in g]):.0f} MB = "
+              f"{peak_y:.2f}x yardstick, {peak_e:.2f}x empty window")

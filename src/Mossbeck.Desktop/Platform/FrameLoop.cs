@@ -16,6 +16,7 @@ public sealed class FrameLoop(Scene scene, SystemClock clock, ILog log)
 
     private readonly Stopwatch monotonic = Stopwatch.StartNew();
     private readonly FrameSleeper sleeper = new();
+    private readonly HeapTrim heapTrim = HeapTrim.ForThisProcess();
     private volatile bool quitRequested;
 
     public required RaylibInput Input { get; init; }
@@ -96,6 +97,7 @@ public sealed class FrameLoop(Scene scene, SystemClock clock, ILog log)
             scene.Frame(dt);
             Audio.Update();
             FrameCount++;
+            Trim(dt);
             if (Pacer != null && sleeper.After(monotonic.Elapsed, Pacer.TargetFps) is { Ticks: > 0 } wait) Thread.Sleep(wait);
 
             if (FrameCount == 1)
@@ -120,6 +122,15 @@ public sealed class FrameLoop(Scene scene, SystemClock clock, ILog log)
         }
         if (!Pacer.Next(dt, focused, Input.HadInput)) return;
         log.Line($"app: drawing at {Pacer.TargetFps} frames a second");
+    }
+
+    // Before the frame's wait, so the pause mostly falls into time the frame would have slept anyway.
+    private void Trim(float dt)
+    {
+        var start = monotonic.Elapsed;
+        if (!heapTrim.Frame(dt)) return;
+        log.Line($"memory: compacted the heap in {(monotonic.Elapsed - start).TotalMilliseconds:0.0} ms, " +
+            $"{GC.GetGCMemoryInfo().HeapSizeBytes / 1048576} MB now");
     }
 
     private string StatsText(FrameStats stats)
