@@ -16,7 +16,7 @@ public sealed class FrameLoop(Scene scene, SystemClock clock, ILog log)
 
     private readonly Stopwatch monotonic = Stopwatch.StartNew();
     private readonly FrameSleeper sleeper = new();
-    private readonly HeapTrim heapTrim = HeapTrim.ForThisProcess();
+    private readonly HeapTrim heapTrim = new();
     private volatile bool quitRequested;
 
     public required RaylibInput Input { get; init; }

@@ -1,11 +1,14 @@
 namespace Mossbeck.Desktop.Platform;
 
 /// <summary>
-/// Hands the collector's slack back to the system once a burst of allocation has settled. Building the scene,
-/// drawing the sprites and composing each music pass allocate large short-lived arrays; the collector only
-/// runs background full collections while the game plays (a blocking one would be heard), and those neither
-/// compact nor give memory back, so the process kept about twice its live heap. One compacting collection
-/// after the burst, while allocation is quiet, takes a few milliseconds, well inside the sound's buffer.
+/// Keeps the process's memory near its live heap. Building the scene, drawing the sprites and composing each
+/// music pass allocate large short-lived arrays; the collector only runs background full collections while the
+/// game plays (a blocking one would be heard), and those neither compact nor give memory back, so the process
+/// kept about twice its live heap. One compacting collection after such a burst, while allocation is quiet,
+/// takes a few milliseconds (the first, after start-up, 15-30), inside what the sound device has buffered.
+/// Between bursts the game allocates little, so the young generation's budget (sized for the processor's cache,
+/// tens of megabytes) is reached only after minutes and every byte of it is touched on the way: a young
+/// collection every few megabytes keeps reusing the same memory instead.
 /// </summary>
 public sealed class HeapTrim
 {
@@ -15,39 +18,79 @@ public sealed class HeapTrim
     /// <summary>At most this many bytes a second over the last check counts as quiet.</summary>
     public const long QuietBytesPerSecond = 4L << 20;
 
+    /// <summary>Allocated since the last young collection before the next.</summary>
+    public const long YoungBytes = 4L << 20;
+
     /// <summary>Seconds between looks at the allocation counter.</summary>
     public const double CheckSeconds = 1;
 
-    private readonly Func<long> allocated;
-    private readonly Action trim;
-    private long atLastTrim;
-    private long atLastCheck;
-    private double sinceCheck;
+    /// <summary>
+    /// Quiet looks in a row before trimming: work that allocates its buffers and then computes for a while (a
+    /// music pass) looks quiet, and compacting under it would move what it is still filling.
+    /// </summary>
+    public const int QuietChecks = 3;
 
-    /// <param name="allocated">Bytes allocated so far by the process (grows only).</param>
-    /// <param name="trim">Compacts the heap and returns its free memory.</param>
-    public HeapTrim(Func<long> allocated, Action trim)
+    /// <summary>What the trim needs of the collector; the process's own by default.</summary>
+    public interface ICollector
     {
-        this.allocated = allocated;
-        this.trim = trim;
+        /// <summary>Bytes allocated so far (grows only).</summary>
+        long Allocated { get; }
+
+        /// <summary>Young collections so far, whoever started them.</summary>
+        int YoungCollections { get; }
+
+        void CollectYoung();
+
+        /// <summary>Compacts the whole heap and returns its free memory to the system.</summary>
+        void Compact();
     }
 
-    /// <summary>The collector's own: counter and an aggressive compacting collection.</summary>
-    public static HeapTrim ForThisProcess() =>
-        new(() => GC.GetTotalAllocatedBytes(), () => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true));
+    private sealed class ProcessCollector : ICollector
+    {
+        public long Allocated => GC.GetTotalAllocatedBytes();
+        public int YoungCollections => GC.CollectionCount(0);
+        public void CollectYoung() => GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        public void Compact() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
 
-    /// <summary>Called every frame with its real time; true when it trimmed.</summary>
+    private readonly ICollector gc;
+    private long atLastTrim;
+    private long atLastCheck;
+    private long atLastYoung;
+    private int youngSeen;
+    private double sinceCheck;
+    private int quiet;
+
+    public HeapTrim(ICollector? collector = null) => gc = collector ?? new ProcessCollector();
+
+    /// <summary>Called every frame with its real time; true when it compacted the heap.</summary>
     public bool Frame(double dt)
     {
         sinceCheck += dt;
         if (sinceCheck < CheckSeconds) return false;
-        var now = allocated();
+        var now = gc.Allocated;
         var rate = (now - atLastCheck) / sinceCheck;
         atLastCheck = now;
         sinceCheck = 0;
-        if (now - atLastTrim < BurstBytes || rate > QuietBytesPerSecond) return false;
-        trim();
-        atLastTrim = allocated();
-        return true;
+        quiet = rate > QuietBytesPerSecond ? 0 : quiet + 1;
+        if (now - atLastTrim >= BurstBytes && quiet >= QuietChecks)
+        {
+            gc.Compact();
+            atLastTrim = atLastYoung = gc.Allocated;
+            youngSeen = gc.YoungCollections;
+            return true;
+        }
+        if (gc.YoungCollections != youngSeen)
+        {
+            youngSeen = gc.YoungCollections;
+            atLastYoung = now;
+        }
+        else if (now - atLastYoung >= YoungBytes)
+        {
+            gc.CollectYoung();
+            youngSeen = gc.YoungCollections;
+            atLastYoung = now;
+        }
+        return false;
     }
 }
