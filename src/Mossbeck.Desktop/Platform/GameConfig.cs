@@ -17,8 +17,11 @@ public sealed record GameConfig
     /// <summary>The frame cap while played; null takes the display's rate (at least 60). Higher caps measure headroom.</summary>
     public int? MaxFps { get; init; }
 
-    /// <summary>Frames a second while the window is in the background.</summary>
-    public int UnfocusedFps { get; init; } = 15;
+    /// <summary>
+    /// Frames a second while the window is in the background: enough for the animals to walk smoothly in a
+    /// corner of the screen, and under a quarter of what a focused window costs.
+    /// </summary>
+    public int UnfocusedFps { get; init; } = 12;
 
     /// <summary>Frames a second once a focused window has had no input for <see cref="IdleAfterSeconds"/>.</summary>
     public int IdleFps { get; init; } = 30;
