@@ -17,9 +17,15 @@ internal sealed class DetailLevel
     /// <summary>Above this radius it goes back to full detail; the gap keeps one walking across the line from flickering.</summary>
     public const float FullAbove = 48f;
 
+    /// <summary>A stand-in keeping more than this share of its mesh's triangles is not worth a switch, nor a second copy.</summary>
+    public const float WorthBelow = 0.85f;
+
     private sealed class State
     {
         public bool Coarse;
+
+        // Its stand-in turned out to save little: the mesh is drawn at every size, and the stand-in is let go.
+        public bool NotWorth;
     }
 
     private readonly ConditionalWeakTable<MeshRenderer, State> states = new();
@@ -45,6 +51,9 @@ internal sealed class DetailLevel
     /// <summary>Whether to draw coarse this frame, given last frame's choice and the projected radius in pixels.</summary>
     public static bool Coarse(bool wasCoarse, float radiusPixels) => radiusPixels < (wasCoarse ? FullAbove : CoarseBelow);
 
+    /// <summary>Whether a stand-in of <paramref name="coarse"/> triangles is worth drawing for a mesh of <paramref name="full"/>.</summary>
+    public static bool Worth(long coarse, long full) => coarse < full * WorthBelow;
+
     /// <summary>The projected radius in pixels of a sphere at <paramref name="depth"/> along the view; infinite up close.</summary>
     public static float RadiusPixels(float radius, float depth, float pixelsPerUnit) =>
         depth <= radius || pixelsPerUnit <= 0 ? float.PositiveInfinity : radius / depth * pixelsPerUnit;
@@ -52,7 +61,8 @@ internal sealed class DetailLevel
     /// <summary>
     /// What to draw for <paramref name="r"/> this frame, placed by <paramref name="world"/> (largest axis scale
     /// <paramref name="scale"/>), <paramref name="full"/> being its own mesh on the GPU. The coarse stand-in is
-    /// asked for when chosen; until it is uploaded the full mesh is drawn, never nothing.
+    /// asked for when chosen; until it is uploaded the full mesh is drawn, never nothing. A stand-in that saves
+    /// little (<see cref="Worth"/>) is never drawn: the mesh cache unloads it once it is no longer asked for.
     /// </summary>
     public MeshCache.GpuMesh Choose(MeshRenderer r, Matrix4x4 world, float scale, MeshCache.GpuMesh full, MeshCache meshes, int frame)
     {
@@ -60,8 +70,12 @@ internal sealed class DetailLevel
         var centre = Vector3.Transform(full.Centre, world);
         var pixels = RadiusPixels(full.BoundRadius * scale, Vector3.Dot(centre - eye, forward), pixelsPerUnit);
         var state = states.GetOrCreateValue(r);
+        if (state.NotWorth) return full;
         state.Coarse = Coarse(state.Coarse, pixels);
-        if (!state.Coarse) return full;
-        return meshes.Get(coarse, frame) ?? full;
+        if (!state.Coarse || meshes.Get(coarse, frame) is not { } stand) return full;
+        if (Worth(stand.Triangles, full.Triangles)) return stand;
+        state.NotWorth = true;
+        state.Coarse = false;
+        return full;
     }
 }

@@ -42,6 +42,8 @@ internal sealed class MeshCache : IDisposable
         public float BoundRadius { get; } = boundRadius;
 
         public int LastUsed { get; set; }
+
+        public long Triangles { get; } = parts.Sum(p => (long)p.TriangleCount);
     }
 
     public MeshCache(ILog log, BackgroundWork work)

@@ -13,7 +13,9 @@ namespace Mossbeck.Desktop.Rendering;
 /// mesh and material have stayed the same for a second or two joins a batch, and a batch breaks up the frame one
 /// of its members moves, changes or is switched off (gifts and animals come and go at run time), its other
 /// members drawn one by one again until they are merged anew. What breaks a batch waits longer each time, so
-/// what keeps moving stops being merged.
+/// what keeps moving stops being merged. A batch is merged from what its members draw, coarse stand-ins
+/// included; a member switching between its mesh and its stand-in leaves the batch like any change, but without
+/// counting as restless, since it is the camera that moved.
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
@@ -45,8 +47,9 @@ internal sealed class StaticBatches : IDisposable
 
     public readonly record struct BatchKey(ShaderKind Shader, Color Color, int PatchX, int PatchZ);
 
-    private sealed class Track(EngineMesh mesh, Matrix4x4 world, BatchKey key)
+    private sealed class Track(EngineMesh own, EngineMesh mesh, Matrix4x4 world, BatchKey key)
     {
+        public EngineMesh Own = own;
         public EngineMesh Mesh = mesh;
         public Matrix4x4 World = world;
         public BatchKey Key = key;
@@ -78,26 +81,32 @@ internal sealed class StaticBatches : IDisposable
 
     public void BeginFrame() => frame++;
 
-    /// <summary>Notes this frame's renderer and its world matrix. Every drawn renderer is noted before <see cref="EndFrame"/>.</summary>
-    public void Note(MeshRenderer r, EngineMaterial? material, Matrix4x4 world, Vector3 worldCentre)
+    /// <summary>
+    /// Notes this frame's renderer, the mesh it draws (its own or its coarse stand-in) and its world matrix. Every
+    /// drawn renderer is noted before <see cref="EndFrame"/>.
+    /// </summary>
+    public void Note(MeshRenderer r, EngineMesh drawn, EngineMaterial? material, Matrix4x4 world, Vector3 worldCentre)
     {
         if (material == null || material.Shader == ShaderKind.Gradient || material.Color.A < 0.999f) return;
         var key = new BatchKey(material.Shader, material.Color,
             (int)MathF.Floor(worldCentre.X / PatchSize), (int)MathF.Floor(worldCentre.Z / PatchSize));
         if (!tracks.TryGetValue(r, out var t))
         {
-            t = new Track(r.Mesh!, world, key);
+            t = new Track(r.Mesh!, drawn, world, key);
             tracks[r] = t;
         }
-        else if (t.World != world || t.Mesh != r.Mesh || t.Key != key)
+        else if (t.World != world || t.Mesh != drawn || t.Own != r.Mesh || t.Key != key)
         {
+            // The stand-in's bounds may put it on the next patch: that is the same object seen from further away.
+            var restless = t.World != world || t.Own != r.Mesh || t.Key.Shader != key.Shader || t.Key.Color != key.Color;
             if (t.In != null)
             {
                 Dissolve(t.In);
-                t.Settle = Math.Min(t.Settle * 2, SettleFrames * 64);
+                if (restless) t.Settle = Math.Min(t.Settle * 2, SettleFrames * 64);
             }
             t.World = world;
-            t.Mesh = r.Mesh!;
+            t.Own = r.Mesh!;
+            t.Mesh = drawn;
             t.Key = key;
             t.Still = 0;
         }

@@ -229,7 +229,8 @@ internal sealed class WorldRenderer : IDisposable
             var scale = MaxScale(world);
             gpu = detail.Choose(r, world, scale, gpu, meshes, frame);
             var centre = Vector3.Transform(gpu.Centre, world);
-            batches.Note(r, r.Material, world, centre);
+            // The batch merges what is drawn: the stand-in far away, the mesh itself near.
+            batches.Note(r, gpu.Source, r.Material, world, centre);
             candidates.Add(new Candidate(r, gpu, world, centre, gpu.BoundRadius * scale));
             extent = MathF.Max(extent, world.Translation.Length() + gpu.Radius * scale);
         }

@@ -79,7 +79,7 @@ internal static class WorldBuilder
         go.Transform.LocalPosition = p.Position;
         go.Transform.LocalRotation = p.Rotation;
         go.Transform.LocalScale = new Vector3(p.Scale);
-        Solid(go, new Mesh(p.Name, p.Build));
+        Solid(go, SceneryMesh.Create(p.Name, p.Build));
         if (!active) go.SetActive(false);
         return go;
     }

@@ -47,7 +47,7 @@ public class StaticBatchesTests
         {
             Batches.BeginFrame();
             for (var i = 0; i < Trees.Length; i++)
-                if (on?[i] ?? true) Batches.Note(Trees[i], Trees[i].Material, Places[i], Places[i].Translation);
+                if (on?[i] ?? true) Batches.Note(Trees[i], Trees[i].Mesh!, Trees[i].Material, Places[i], Places[i].Translation);
             Batches.EndFrame();
         }
 

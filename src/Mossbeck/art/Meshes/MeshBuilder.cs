@@ -23,10 +23,37 @@ public sealed class MeshBuilder
     public MeshBuilder(int seed = 1, float colorJitter = 0.04f)
     {
         rng = (uint)seed * 2654435761u + 0x9E3779B9u;
-        ColorJitter = colorJitter;
+        ColorJitter = scoped?.ColorJitter ?? colorJitter;
+        if (scoped is not { } c) return;
+        Detail = c.Level.Detail;
+        FewestSides = c.Level.FewestSides;
+        FewestSphereDetail = c.Level.FewestSphereDetail;
+        LargeFrom = c.Level.LargeFrom;
+    }
+
+    // What AtDetail asks of every builder made on this thread while a model is drawn.
+    [ThreadStatic] private static (Coarseness Level, float? ColorJitter)? scoped;
+
+    /// <summary>
+    /// Runs a model's drawing with every builder it makes set to <paramref name="level"/> (and, when given, to
+    /// <paramref name="colorJitter"/>), so any model, however it composes its parts, yields its coarse stand-in.
+    /// </summary>
+    public static MeshData AtDetail(Coarseness level, Func<MeshData> draw, float? colorJitter = null)
+    {
+        var saved = scoped;
+        scoped = (level with { Detail = Math.Clamp(level.Detail, 0.01f, 1f) }, colorJitter);
+        try { return draw(); }
+        finally { scoped = saved; }
     }
 
     public float ColorJitter { get; set; }
+
+    /// <summary>
+    /// How far a coarse stand-in may thin a model's round parts (see <see cref="AtDetail"/>): <see cref="FewestSides"/>
+    /// and <see cref="FewestSphereDetail"/> hold for parts of radius <paramref name="LargeFrom"/> and more.
+    /// </summary>
+    public readonly record struct Coarseness(float Detail, int FewestSides = 4, int FewestSphereDetail = -1, float LargeFrom = float.PositiveInfinity);
+
     public int TriangleCount => positions.Count / 3;
 
     /// <summary>
@@ -35,16 +62,38 @@ public sealed class MeshBuilder
     /// </summary>
     public float Detail { get; init; } = 1;
 
+    /// <summary>The fewest sides a large coarse round cross-section keeps (what was modelled with fewer keeps its own).</summary>
+    public int FewestSides { get; init; } = 4;
+
+    /// <summary>The lowest icosphere detail a large coarse sphere or blob steps down to (-1 is the octahedron).</summary>
+    public int FewestSphereDetail { get; init; } = Icosphere.Octahedron;
+
+    /// <summary>
+    /// The radius, placed by the current frames, from which a round part counts as large; thinner ones (stems, posts,
+    /// berries) cover too few pixels far away for their shape to show, and go down to four sides and octahedra. None by
+    /// default: every part is held to the same floors.
+    /// </summary>
+    public float LargeFrom { get; init; } = float.PositiveInfinity;
+
     /// <summary>
     /// The side count a round cross-section modelled with <paramref name="sides"/> gets at this detail: even, so a
-    /// shape symmetric about its up axis stays symmetric, and never below <paramref name="minimum"/> (nor below
-    /// what was modelled, when that is fewer already).
+    /// shape symmetric about its up axis stays symmetric, and never below <paramref name="minimum"/> or
+    /// <see cref="FewestSides"/> (nor below what was modelled, when that is fewer already).
     /// </summary>
-    public int Sides(int sides, int minimum = 4)
+    public int Sides(int sides, int minimum = 4) => Sides(sides, minimum, float.PositiveInfinity);
+
+    private int Sides(int sides, int minimum, float radius)
     {
+        if (IsLarge(radius)) minimum = Math.Max(minimum, FewestSides);
         if (Detail >= 1 || sides <= minimum) return sides;
         return Math.Min(sides, Math.Max(minimum, 2 * (int)MathF.Round(sides * Detail * 0.5f)));
     }
+
+    private bool IsLarge(float radius) => radius * FrameScale() >= LargeFrom;
+
+    // How much the current frames enlarge a length, at most: rows are where the unit axes go.
+    private float FrameScale() => MathF.Sqrt(MathF.Max(new Vector3(frame.M11, frame.M12, frame.M13).LengthSquared(),
+        MathF.Max(new Vector3(frame.M21, frame.M22, frame.M23).LengthSquared(), new Vector3(frame.M31, frame.M32, frame.M33).LengthSquared())));
 
     /// <summary>
     /// How much to widen a polygon of <paramref name="sides"/> standing in for one of <paramref name="modelled"/>
@@ -152,7 +201,7 @@ public sealed class MeshBuilder
         Quaternion? rotation = null, Color? capColor = null, float twistDegrees = 0, bool capped = true, Color? bottomColor = null)
     {
         sides = Math.Max(3, sides);
-        var fewer = Sides(sides);
+        var fewer = Sides(sides, 4, MathF.Max(bottomRadius, topRadius));
         var grow = RoundScale(sides, fewer);
         (sides, bottomRadius, topRadius) = (fewer, bottomRadius * grow, topRadius * grow);
         using var _ = Frame(position, rotation ?? Quaternion.Identity, Vector3.One);
@@ -253,7 +302,12 @@ public sealed class MeshBuilder
         float twistDegrees = 0)
     {
         var modelled = sides;
-        sides = Sides(sides);
+        var widest = 0f;
+        foreach (var p in profile) widest = MathF.Max(widest, p.Y);
+        sides = Sides(sides, 4, widest);
+        // Stripes and panels around the ring must all survive: with every other side gone, alternating gores
+        // would come out in one colour.
+        if (sides < modelled && !KeepsColours(profile.Count - 1, modelled, sides, color)) sides = modelled;
         var grow = RoundScale(modelled, sides);
         using var _ = Frame(position, rotation, Vector3.One);
         var twist = twistDegrees * MathF.PI / 180f;
@@ -284,10 +338,23 @@ public sealed class MeshBuilder
         return this;
     }
 
+    private static bool KeepsColours(int bands, int modelled, int sides, Func<int, int, Color> color)
+    {
+        var kept = new HashSet<Color>();
+        for (var k = 0; k < bands; k++)
+        {
+            kept.Clear();
+            for (var i = 0; i < sides; i++) kept.Add(color(k, i * modelled / sides));
+            for (var j = 0; j < modelled; j++)
+                if (!kept.Contains(color(k, j))) return false;
+        }
+        return true;
+    }
+
     /// <summary>Icosphere (detail 0 = 20 faces, 1 = 80, 2 = 320) centred on position, radii per axis.</summary>
     public MeshBuilder Sphere(Vector3 position, Vector3 radii, int detail, Color color, Quaternion? rotation = null)
     {
-        var fewer = SphereDetail(detail);
+        var fewer = SphereDetail(detail, MathF.Max(radii.X, MathF.Max(radii.Y, radii.Z)));
         radii *= Icosphere.VolumeScale(detail, fewer);
         var (verts, tris) = Icosphere.Get(fewer);
         using var _ = Frame(position, rotation ?? Quaternion.Identity, radii);
@@ -297,10 +364,17 @@ public sealed class MeshBuilder
     }
 
     /// <summary>The icosphere detail a sphere modelled at <paramref name="detail"/> gets: one step down below full detail.</summary>
-    public int SphereDetail(int detail) => Detail >= 1 ? detail : Math.Max(Icosphere.Octahedron, Math.Min(detail, 2) - 1);
+    public int SphereDetail(int detail) => SphereDetail(detail, float.PositiveInfinity);
+
+    private int SphereDetail(int detail, float radius) =>
+        Detail >= 1 ? detail
+            : Math.Min(detail, Math.Max(IsLarge(radius) ? FewestSphereDetail : Icosphere.Octahedron, Math.Min(detail, 2) - 1));
 
     public MeshBuilder Sphere(Vector3 position, float radius, int detail, Color color) =>
         Sphere(position, new Vector3(radius), detail, color);
+
+    /// <summary>Blobs lumped by less than this share of their radius are smooth, and keep their detail when large.</summary>
+    public const float SmoothBelow = 0.18f;
 
     /// <summary>
     /// A lumpy sphere for bushes, canopies and rocks: each icosphere corner is pushed in or out by up to
@@ -310,7 +384,10 @@ public sealed class MeshBuilder
     public MeshBuilder Blob(Vector3 position, Vector3 radii, int seed, Color color, float jitter = 0.22f, int detail = 1,
         Quaternion? rotation = null, float flatBottom = -2f, Color? bottomColor = null, Color? topColor = null, float topBelow = 0.55f)
     {
-        var fewer = SphereDetail(detail);
+        // A smooth puff (a cloud) needs its facets to stay round; a lumpy one (a rock, a canopy) is irregular anyway.
+        var fewer = jitter < SmoothBelow && IsLarge(MathF.Max(radii.X, MathF.Max(radii.Y, radii.Z)))
+            ? detail
+            : SphereDetail(detail, MathF.Max(radii.X, MathF.Max(radii.Y, radii.Z)));
         radii *= Icosphere.VolumeScale(detail, fewer);
         var (baseVerts, tris) = Icosphere.Get(fewer);
         var verts = new Vector3[baseVerts.Count];
