@@ -23,6 +23,9 @@ public class StaticBatchesTests
         public readonly MeshRenderer[] Trees;
         public readonly Matrix4x4[] Places = [Matrix4x4.CreateTranslation(10, 0, 10), Matrix4x4.CreateTranslation(20, 0, 10), Matrix4x4.CreateTranslation(30, 0, 10)];
         public readonly StaticBatches Batches;
+
+        /// <summary>What each tree draws, when not its own mesh (its coarse stand-in).</summary>
+        public readonly Mesh?[] Drawn = new Mesh?[3];
         public int Uploads, Releases;
         public long LastTriangles;
 
@@ -47,7 +50,7 @@ public class StaticBatchesTests
         {
             Batches.BeginFrame();
             for (var i = 0; i < Trees.Length; i++)
-                if (on?[i] ?? true) Batches.Note(Trees[i], Trees[i].Mesh!, Trees[i].Material, Places[i], Places[i].Translation);
+                if (on?[i] ?? true) Batches.Note(Trees[i], Drawn[i] ?? Trees[i].Mesh!, Trees[i].Material, Places[i], Places[i].Translation);
             Batches.EndFrame();
         }
 
@@ -117,5 +120,47 @@ public class StaticBatchesTests
         for (var i = 0; i < StaticBatches.SettleFrames + 200; i++) g.Frame();
         Assert.Equal([false, false, false], g.Covered);
         Assert.Equal(0, g.Uploads);
+    }
+
+    [Fact]
+    public void A_batch_merges_what_its_members_draw_and_a_switch_of_detail_merges_anew_without_waiting_longer()
+    {
+        var g = new Grove();
+        // Each tree's own mesh has two triangles, its far stand-in one.
+        var standIns = new Mesh[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var own = Triangle(Color.White);
+            g.Trees[i].Mesh = new Mesh("tree" + i, new MeshData
+            {
+                Positions = [.. own.Positions, Vector3.UnitY],
+                Normals = [.. own.Normals, Vector3.UnitY],
+                Colors = [.. own.Colors, Color.White],
+                Indices = [0, 1, 2, 0, 2, 3],
+            });
+            g.Drawn[i] = standIns[i] = new Mesh($"tree{i}~coarse", own);
+        }
+        g.UntilMerged();
+        Assert.Equal((1, 3L), (g.Uploads, g.LastTriangles));
+
+        // The camera comes close to one tree, then backs off again: each time it leaves the batch that frame,
+        // and all three are merged again from what they now draw, after the usual wait and no longer.
+        foreach (var (drawn, triangles) in new[] { ((Mesh?)null, 4L), (standIns[2], 3L) })
+        {
+            g.Drawn[2] = drawn;
+            var releases = g.Releases;
+            g.Frame();
+            Assert.Equal([false, false, false], g.Covered);
+            Assert.Equal(releases + 1, g.Releases);
+            var frames = 1;
+            for (; frames < StaticBatches.SettleFrames * 2 && !g.Batches.Covers(g.Trees[0]); frames++)
+            {
+                g.Frame();
+                g.AwaitMerges();
+            }
+            Assert.Equal([true, true, true], g.Covered);
+            Assert.Equal(triangles, g.LastTriangles);
+            Assert.InRange(frames, StaticBatches.SettleFrames, StaticBatches.SettleFrames + 2);
+        }
     }
 }

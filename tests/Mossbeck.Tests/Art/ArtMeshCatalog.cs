@@ -25,6 +25,9 @@ internal static class ArtMeshCatalog
 
     public static IEnumerable<string> Names => builders.Value.Keys;
 
+    /// <summary>The model behind a name, to draw it again at another detail.</summary>
+    public static Func<MeshData> Builder(string name) => builders.Value[name];
+
     public static MeshData Get(string name)
     {
         Lazy<MeshData> lazy;
