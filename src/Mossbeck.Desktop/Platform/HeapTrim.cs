@@ -15,7 +15,7 @@ public sealed class HeapTrim
     /// <summary>Allocated since the last trim before another is worth it.</summary>
     public const long BurstBytes = 32L << 20;
 
-    /// <summary>At most this many bytes a second over the last check counts as quiet.</summary>
+    /// <summary>At most this many bytes a second, over the last <see cref="QuietChecks"/> checks, counts as quiet.</summary>
     public const long QuietBytesPerSecond = 4L << 20;
 
     /// <summary>Allocated since the last young collection before the next.</summary>
@@ -25,8 +25,10 @@ public sealed class HeapTrim
     public const double CheckSeconds = 1;
 
     /// <summary>
-    /// Quiet looks in a row before trimming: work that allocates its buffers and then computes for a while (a
-    /// music pass) looks quiet, and compacting under it would move what it is still filling.
+    /// Looks the quiet rate is averaged over: work that allocates its buffers and then computes for a while (a
+    /// music pass) looks quiet for a second, and compacting under it would move what it is still filling; an
+    /// average rather than every look, so a small job every other second (scenery merged anew) does not put the
+    /// trim off for ever.
     /// </summary>
     public const int QuietChecks = 3;
 
@@ -59,7 +61,8 @@ public sealed class HeapTrim
     private long atLastYoung;
     private int youngSeen;
     private double sinceCheck;
-    private int quiet;
+    private readonly long[] recent = new long[QuietChecks];
+    private int checks;
 
     public HeapTrim(ICollector? collector = null) => gc = collector ?? new ProcessCollector();
 
@@ -69,11 +72,12 @@ public sealed class HeapTrim
         sinceCheck += dt;
         if (sinceCheck < CheckSeconds) return false;
         var now = gc.Allocated;
-        var rate = (now - atLastCheck) / sinceCheck;
+        // Bytes per second of this look, one slot of the window.
+        recent[checks++ % QuietChecks] = (long)((now - atLastCheck) / sinceCheck);
         atLastCheck = now;
         sinceCheck = 0;
-        quiet = rate > QuietBytesPerSecond ? 0 : quiet + 1;
-        if (now - atLastTrim >= BurstBytes && quiet >= QuietChecks)
+        var quiet = checks >= QuietChecks && recent.Sum() <= QuietBytesPerSecond * QuietChecks;
+        if (now - atLastTrim >= BurstBytes && quiet)
         {
             gc.Compact();
             atLastTrim = atLastYoung = gc.Allocated;

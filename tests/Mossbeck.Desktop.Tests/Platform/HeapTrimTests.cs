@@ -46,9 +46,11 @@ public class HeapTrimTests
     [InlineData(new[] { 40, 60, 2, 0, 0, 0 }, new[] { 4 })]
     // Steady light churn: only once it adds up to a burst's worth.
     [InlineData(new[] { 3, 3, 3, 3, 3, 3, 3, 3, 3, 3, 3, 3 }, new[] { 10 })]
-    // A burst that goes on, or pauses for less than three seconds, is left alone until it settles; then
-    // counted afresh from the compaction.
+    // A burst that goes on, or pauses for less than three seconds, is left alone until it settles (three
+    // seconds averaging at most 4 MB a second); then counted afresh from the compaction.
     [InlineData(new[] { 20, 20, 20, 20, 1, 1, 20, 1, 1, 1, 20, 20, 1, 1, 1 }, new[] { 9, 14 })]
+    // A small job every other second is quiet on average: it does not put the compaction off for ever.
+    [InlineData(new[] { 5, 0, 5, 0, 5, 0, 5, 0, 5, 0, 5, 0, 5, 0 }, new[] { 12 })]
     // Less than a burst in all: nothing to give back.
     [InlineData(new[] { 10, 10, 0, 0, 0 }, new int[0])]
     public void Compacts_once_after_a_burst_has_settled(int[] mbPerSecond, int[] compactedAt)
