@@ -36,6 +36,8 @@ public static class GameHost
         // saves (time away is credited there) and must not run for a game that is never shown.
         var display = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
         var preparing = Task.Run(() => Prepare(args, output, error, display.Task));
+        // Ready before the worker reaches the save, which it does after reading the flags and opening the log.
+        _ = Task.Run(FileSettingsStore.Warm);
         display.SetResult(DisplayProbe.Problem());
         var windowEarly = display.Task.Result == null && GameCommandLine.MayStartGame(args);
         if (windowEarly) OpenWindow(defaults.WindowWidth, defaults.WindowHeight, hidden: true);
