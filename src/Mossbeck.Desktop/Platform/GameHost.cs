@@ -35,8 +35,8 @@ public static class GameHost
         // The worker builds the game only once it is known that a window can open: the first frame's logic
         // saves (time away is credited there) and must not run for a game that is never shown.
         var display = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var handover = new FontHandover();
-        var preparing = Task.Run(() => Prepare(args, output, error, display.Task, handover));
+        var headStart = new HeadStart();
+        var preparing = Task.Run(() => Prepare(args, output, error, display.Task, headStart));
         // Ready before the worker reaches the save, which it does after reading the flags and opening the log.
         _ = Task.Run(FileSettingsStore.Warm);
         display.SetResult(DisplayProbe.Problem());
@@ -44,7 +44,7 @@ public static class GameHost
         if (windowEarly) OpenWindow(defaults.WindowWidth, defaults.WindowHeight, hidden: true);
         DisplayProbe.Release();
         var windowAt = SinceProcessStart();
-        if (windowEarly) handover.UploadWhileWaiting(preparing);
+        if (windowEarly) headStart.RunWhileWaiting(preparing);
 
         var ready = preparing.GetAwaiter().GetResult();
         if (ready.Parts == null)
@@ -54,7 +54,7 @@ public static class GameHost
         }
 
         var log = ready.Log!;
-        if (handover.Failure != null) log.Line("fonts: uploading the everyday glyphs early failed; the first frame uploads them: " + handover.Failure);
+        if (headStart.Failure != null) log.Line("start: the GPU work done ahead of the first frame failed, so the first frame does it: " + headStart.Failure);
         try
         {
             if (!windowEarly)
@@ -91,7 +91,7 @@ public static class GameHost
         FileLog? Log = null, Parts? Parts = null, Scene? Scene = null, TimeSpan PreparedAt = default);
 
     // Worker thread. Everything it opens is handed back in Ready, or closed here when it fails.
-    private static Ready Prepare(string[] args, TextWriter output, TextWriter error, Task<string?> displayProblem, FontHandover handover)
+    private static Ready Prepare(string[] args, TextWriter output, TextWriter error, Task<string?> displayProblem, HeadStart headStart)
     {
         var parsed = GameCommandLine.Parse(args, output, error);
         if (!parsed.ShouldRun) return new Ready(parsed.ExitCode, defaults);
@@ -140,7 +140,7 @@ public static class GameHost
             }
             GlfwInputHook.Prepare();
             parts = new Parts(config, options.Seed ?? Environment.TickCount, dataFolder, log);
-            handover.Opened.TrySetResult(parts.Fonts);
+            headStart.Opened.TrySetResult(parts.Fonts);
             var scene = parts.Build(new GameOptions
             {
                 Developer = options.Developer,
@@ -156,7 +156,7 @@ public static class GameHost
             {
                 Supersample = config.Supersample, StereoViewer = parts.Stereo, ActivityIndicator = parts.Indicator,
             };
-            handover.TakeBack();
+            headStart.TakeBackFonts();
             parts.Renderer.Prepare(scene, config.WindowWidth, config.WindowHeight);
             return new Ready(ExitOk, config, options, folderLock, log, parts, scene, SinceProcessStart());
         }
@@ -172,11 +172,12 @@ public static class GameHost
     }
 
     /// <summary>
-    /// Lends the fonts to the main thread while the worker builds the scene: once the window is open and the font
-    /// search done, it uploads the everyday glyphs, which the first frame would otherwise upload. The worker takes
-    /// them back (waiting for an upload under way) before the renderer asks for its glyphs.
+    /// The first frame's GPU work that needs no scene, done by the main thread once the window is open while the
+    /// worker still builds: the drawing states every frame starts with, then (the fonts lent to it, once their
+    /// search is done) the everyday glyph atlases. The worker takes the fonts back, waiting for an upload under
+    /// way, before the renderer asks for its glyphs.
     /// </summary>
-    private sealed class FontHandover
+    private sealed class HeadStart
     {
         private readonly object gate = new();
         private bool takenBack;
@@ -186,27 +187,32 @@ public static class GameHost
         public string? Failure { get; private set; }
 
         // Main thread, with the window's GL context current.
-        public void UploadWhileWaiting(Task preparing)
+        public void RunWhileWaiting(Task preparing)
         {
+            Try(UiPainter.WarmUp);
             if (Task.WaitAny(preparing, Opened.Task) != 1) return;
             var fonts = Opened.Task.Result;
             if (Task.WaitAny(preparing, fonts.Searched) != 1) return;
             lock (gate)
             {
-                if (takenBack) return;
-                try
-                {
-                    fonts.UploadEveryday();
-                }
-                catch (Exception e)
-                {
-                    Failure = e.Message;
-                }
+                if (!takenBack) Try(fonts.UploadEveryday);
+            }
+        }
+
+        private void Try(Action work)
+        {
+            try
+            {
+                work();
+            }
+            catch (Exception e)
+            {
+                Failure ??= e.Message;
             }
         }
 
         // Worker thread.
-        public void TakeBack()
+        public void TakeBackFonts()
         {
             lock (gate) takenBack = true;
         }
