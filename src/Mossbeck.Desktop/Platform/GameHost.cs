@@ -164,6 +164,8 @@ public static class GameHost
         {
             log.Line("crash: " + e);
             error.WriteLine("mossbeck: stopped by an error; see " + log.Path);
+            // Not while the main thread may still be uploading into the fonts.
+            headStart.TakeBackFonts();
             parts?.Dispose();
             log.Dispose();
             folderLock.Dispose();
