@@ -18,8 +18,9 @@ namespace Mossbeck.Desktop.Platform;
 /// Start-up stays close to an empty window's. Opening the window is most of it, so the main thread does that
 /// first, hidden, while a worker reads the flags and the configuration, loads the settings, builds the scene,
 /// runs its first frame of logic and does the first drawn frame's CPU work (none of which touches raylib's
-/// window). The window is shown, at the configured size, once the game is known to start; the audio device
-/// and the clips come after the first drawn frame.
+/// window). If the window is open before the worker is done, the main thread meanwhile does the first frame's
+/// GPU work that needs no scene (<see cref="HeadStart"/>). The window is shown, at the configured size, once the
+/// game is known to start; the audio device and the clips come after the first drawn frame.
 /// </remarks>
 public static class GameHost
 {
