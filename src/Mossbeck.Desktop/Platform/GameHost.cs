@@ -18,8 +18,9 @@ namespace Mossbeck.Desktop.Platform;
 /// Start-up stays close to an empty window's. Opening the window is most of it, so the main thread does that
 /// first, hidden, while a worker reads the flags and the configuration, loads the settings, builds the scene,
 /// runs its first frame of logic and does the first drawn frame's CPU work (none of which touches raylib's
-/// window). The window is shown, at the configured size, once the game is known to start; the audio device
-/// and the clips come after the first drawn frame.
+/// window). If the window is open before the worker is done, the main thread meanwhile does the first frame's
+/// GPU work that needs no scene (<see cref="HeadStart"/>). The window is shown, at the configured size, once the
+/// game is known to start; the audio device and the clips come after the first drawn frame.
 /// </remarks>
 public static class GameHost
 {
@@ -35,12 +36,16 @@ public static class GameHost
         // The worker builds the game only once it is known that a window can open: the first frame's logic
         // saves (time away is credited there) and must not run for a game that is never shown.
         var display = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var preparing = Task.Run(() => Prepare(args, output, error, display.Task));
+        var headStart = new HeadStart();
+        var preparing = Task.Run(() => Prepare(args, output, error, display.Task, headStart));
+        // Ready before the worker reaches the save, which it does after reading the flags and opening the log.
+        _ = Task.Run(FileSettingsStore.Warm);
         display.SetResult(DisplayProbe.Problem());
         var windowEarly = display.Task.Result == null && GameCommandLine.MayStartGame(args);
         if (windowEarly) OpenWindow(defaults.WindowWidth, defaults.WindowHeight, hidden: true);
         DisplayProbe.Release();
         var windowAt = SinceProcessStart();
+        if (windowEarly) headStart.RunWhileWaiting(preparing);
 
         var ready = preparing.GetAwaiter().GetResult();
         if (ready.Parts == null)
@@ -50,6 +55,7 @@ public static class GameHost
         }
 
         var log = ready.Log!;
+        if (headStart.Failure != null) log.Line("start: the GPU work done ahead of the first frame failed, so the first frame does it: " + headStart.Failure);
         try
         {
             if (!windowEarly)
@@ -86,7 +92,7 @@ public static class GameHost
         FileLog? Log = null, Parts? Parts = null, Scene? Scene = null, TimeSpan PreparedAt = default);
 
     // Worker thread. Everything it opens is handed back in Ready, or closed here when it fails.
-    private static Ready Prepare(string[] args, TextWriter output, TextWriter error, Task<string?> displayProblem)
+    private static Ready Prepare(string[] args, TextWriter output, TextWriter error, Task<string?> displayProblem, HeadStart headStart)
     {
         var parsed = GameCommandLine.Parse(args, output, error);
         if (!parsed.ShouldRun) return new Ready(parsed.ExitCode, defaults);
@@ -135,6 +141,7 @@ public static class GameHost
             }
             GlfwInputHook.Prepare();
             parts = new Parts(config, options.Seed ?? Environment.TickCount, dataFolder, log);
+            headStart.Opened.TrySetResult(parts.Fonts);
             var scene = parts.Build(new GameOptions
             {
                 Developer = options.Developer,
@@ -150,6 +157,7 @@ public static class GameHost
             {
                 Supersample = config.Supersample, StereoViewer = parts.Stereo, ActivityIndicator = parts.Indicator,
             };
+            headStart.TakeBackFonts();
             parts.Renderer.Prepare(scene, config.WindowWidth, config.WindowHeight);
             return new Ready(ExitOk, config, options, folderLock, log, parts, scene, SinceProcessStart());
         }
@@ -157,10 +165,59 @@ public static class GameHost
         {
             log.Line("crash: " + e);
             error.WriteLine("mossbeck: stopped by an error; see " + log.Path);
+            // Not while the main thread may still be uploading into the fonts.
+            headStart.TakeBackFonts();
             parts?.Dispose();
             log.Dispose();
             folderLock.Dispose();
             return new Ready(ExitFailed, defaults);
+        }
+    }
+
+    /// <summary>
+    /// The first frame's GPU work that needs no scene, done by the main thread once the window is open while the
+    /// worker still builds: the drawing states every frame starts with, then (the fonts lent to it, once their
+    /// search is done) the everyday glyph atlases. The worker takes the fonts back, waiting for an upload under
+    /// way, before the renderer asks for its glyphs.
+    /// </summary>
+    private sealed class HeadStart
+    {
+        private readonly object gate = new();
+        private bool takenBack;
+
+        public readonly TaskCompletionSource<FontLibrary> Opened = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public string? Failure { get; private set; }
+
+        // Main thread, with the window's GL context current.
+        public void RunWhileWaiting(Task preparing)
+        {
+            Try(UiPainter.WarmUp);
+            if (Task.WaitAny(preparing, Opened.Task) != 1) return;
+            var fonts = Opened.Task.Result;
+            if (Task.WaitAny(preparing, fonts.Searched) != 1) return;
+            lock (gate)
+            {
+                if (!takenBack) Try(fonts.UploadEveryday);
+            }
+        }
+
+        private void Try(Action work)
+        {
+            try
+            {
+                work();
+            }
+            catch (Exception e)
+            {
+                Failure ??= e.Message;
+            }
+        }
+
+        // Worker thread.
+        public void TakeBackFonts()
+        {
+            lock (gate) takenBack = true;
         }
     }
 

@@ -31,12 +31,21 @@ public sealed unsafe class RaylibAudioOutput(ILog log) : IAudioOutput, IDisposab
     private static AudioMixer? pulled;
 
     private readonly object sync = new();
-    private readonly AudioMixer mixer = new(SampleRate);
+    private readonly AudioMixer mixer = NewMixer();
     private volatile Device device = Device.Closed;
     private Thread? opener;
     private AudioStream stream;
     private bool streaming;
     private bool paused;
+
+    // Nothing is heard before the first frame: what the game starts playing meanwhile (the music) is synthesized
+    // from then on, beside the device's opening, instead of competing with the first frame.
+    private static AudioMixer NewMixer()
+    {
+        var mixer = new AudioMixer(SampleRate);
+        mixer.HoldPreparation();
+        return mixer;
+    }
 
     /// <summary>True once the device is open and sound is heard.</summary>
     public bool HasDevice => device == Device.Ready;
@@ -49,6 +58,7 @@ public sealed unsafe class RaylibAudioOutput(ILog log) : IAudioOutput, IDisposab
             if (device != Device.Closed) return;
             device = Device.Opening;
         }
+        mixer.ReleasePreparation();
         opener = new Thread(OpenDevice) { IsBackground = true, Name = "audio device" };
         opener.Start();
     }

@@ -40,6 +40,9 @@ internal sealed class CodePointSet
         for (var cp = 0xA0; cp <= 0xFF; cp++) yield return cp;
         for (var cp = 0x400; cp <= 0x45F; cp++) yield return cp;
         foreach (var r in "０１２３４５６７８９＋，（）％：…–—‘’“”•€".EnumerateRunes()) yield return r.Value;
+        // The game's own symbols (the heart counter is on the first screen) and French's ligature: one code point
+        // missing here repacks and re-mips the whole atlas on the way to the first frame.
+        foreach (var r in "♥→œŒ".EnumerateRunes()) yield return r.Value;
     }
 
     internal static int ReplacementChar => Rune.ReplacementChar.Value;

@@ -80,6 +80,17 @@ internal sealed unsafe class FontFace : IGlyphFace, IDisposable
     }
 
     /// <summary>
+    /// Uploads what is rasterized already, whether or not a text has used the face yet; with the GL context
+    /// current. For a face the first frame is sure to use, uploaded while its texts are still being made.
+    /// </summary>
+    public void UploadRasterized()
+    {
+        if (!atlasDirty || failed || packed.Data == null) return;
+        Upload();
+        atlasDirty = false;
+    }
+
+    /// <summary>
     /// The CPU half of <see cref="Commit"/>: rasterizes the requested glyphs and packs the atlas image
     /// with its mipmaps; safe before the window opens and off the main thread.
     /// </summary>

@@ -98,6 +98,22 @@ public sealed class FontLibrary : IDisposable
             if (f.HasPending) f.Commit();
     }
 
+    /// <summary>Done once the fonts are found and the everyday glyphs rasterized (in the background).</summary>
+    public Task Searched => planTask;
+
+    /// <summary>
+    /// Uploads the everyday glyphs of the Latin faces, regular and bold, which every screen's texts use, with the
+    /// GL context current: done while the window waits for the scene, the first frame has that much less to
+    /// upload. Waits for the search; not while another thread uses the library.
+    /// </summary>
+    public void UploadEveryday()
+    {
+        if (disposed) return;
+        var p = Ready();
+        foreach (var chain in new[] { p.Regular, p.Bold })
+            if (chain.Faces.Count > 0 && chain.Primary is FontFace face) face.UploadRasterized();
+    }
+
     /// <summary>
     /// The CPU half of <see cref="Commit"/>: rasterizes and packs the glyphs asked for so far, so the next
     /// commit only uploads. Any thread, but not while a frame is drawn.

@@ -196,6 +196,26 @@ internal sealed class UiPainter : IDisposable
     }
 
     /// <summary>A textured quad; corners top-left, top-right, bottom-left, bottom-right.</summary>
+    /// <summary>
+    /// Draws, unseen (into the back buffer the first frame clears), what every first frame starts with: a solid
+    /// untextured quad and a blended one. A software renderer compiles each new drawing state the first time it
+    /// is used; done while the window waits for the scene, the first frame does not wait for it.
+    /// </summary>
+    public static void WarmUp()
+    {
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var none = new Color(0, 0, 0, 0);
+        Rlgl.DisableColorBlend();
+        Quad(0, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, 1, 1), none, none, none, none);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Quad(0, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, 1, 1), none, none, none, none);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+    }
+
     private static void Quad(uint texId, Rectangle d, Rectangle uv, Color tl, Color tr, Color bl, Color br)
     {
         Rlgl.SetTexture(texId == 0 ? Rlgl.GetTextureIdDefault() : texId);

@@ -34,6 +34,7 @@ public sealed class AudioMixer
     private readonly PeakLimiter limiter;
     private float[] scratch = [];
     private long renderedFrames;
+    private List<AudioClip>? held;
 
     public AudioMixer(int sampleRate = 44100, float ceiling = DefaultCeiling)
     {
@@ -42,6 +43,43 @@ public sealed class AudioMixer
     }
 
     public int SampleRate { get; }
+
+    /// <summary>
+    /// Clips played from now on are synthesized only at <see cref="ReleasePreparation"/>: while nothing can be
+    /// heard yet (before the device opens), their synthesis would only compete with the start-up.
+    /// </summary>
+    public void HoldPreparation()
+    {
+        lock (sync) held ??= new List<AudioClip>();
+    }
+
+    /// <summary>Starts synthesizing, in the background, every clip played while preparation was held.</summary>
+    public void ReleasePreparation()
+    {
+        List<AudioClip>? clips;
+        lock (sync)
+        {
+            clips = held;
+            held = null;
+        }
+        if (clips == null) return;
+        foreach (var clip in clips)
+            if (!clip.IsReady) clip.Prepare();
+    }
+
+    private void Prepare(AudioClip clip)
+    {
+        if (clip.IsReady) return;
+        lock (sync)
+        {
+            if (held != null)
+            {
+                if (!held.Contains(clip)) held.Add(clip);
+                return;
+            }
+        }
+        clip.Prepare();
+    }
 
     public float Ceiling => limiter.Ceiling;
 
@@ -54,14 +92,14 @@ public sealed class AudioMixer
             return;
         }
 
-        if (!clip.IsReady) clip.Prepare();
+        Prepare(clip);
         lock (sync) playing[source] = new Voice(source, clip, source.Loop, 1f, renderedFrames, oneShot: false);
     }
 
     /// <summary>Plays a clip once over whatever the source is playing.</summary>
     public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale)
     {
-        if (!clip.IsReady) clip.Prepare();
+        Prepare(clip);
         lock (sync) oneShots.Add(new Voice(source, clip, false, volumeScale, renderedFrames, oneShot: true));
     }
 

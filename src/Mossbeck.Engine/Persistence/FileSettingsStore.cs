@@ -82,6 +82,16 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         writer.Start();
     }
 
+    /// <summary>
+    /// Reads and writes a small settings file in memory, once, on any thread: the first load otherwise also pays
+    /// for loading the hashing library and the JSON code (tens of milliseconds of a start-up).
+    /// </summary>
+    public static void Warm()
+    {
+        var bytes = SettingsFileFormat.Serialize(new Dictionary<string, object> { ["WARM"] = 1, ["TEXT"] = "warm" });
+        _ = SettingsFileFormat.TryParse(bytes, out _, out _);
+    }
+
     public string DataFolder { get; }
 
     public string FilePath { get; }

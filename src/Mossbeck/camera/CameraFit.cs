@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Mossbeck.Engine;
 using Mossbeck.Engine.Rendering;
 using Mossbeck.Engine.UI;
@@ -43,6 +44,16 @@ public sealed class CameraFit : Behaviour
     public string[] KeepClear = ["KanshouButton", "CanvasRight/SettingButton", "CanvasRight/SettingMusicButton"];
 
     private readonly List<(float X0, float Y0, float X1, float Y1)> clear = new();
+
+    // What the last whole fit was worked out from: the same again (Start after Awake, with nothing changed
+    // between) places the camera where it did, so only the placing is repeated.
+    private readonly List<float> fittedInputs = new();
+    private readonly List<float> inputs = new();
+
+    // The pivot's pose, read once a fit: it stands still while the search moves the camera on it.
+    private bool hasParent;
+    private Matrix4x4 parentWorld;
+    private Quaternion parentRotation;
 
     // Once the interface exists the fit can steer round its side buttons.
     protected override void Start() => Fit();
@@ -92,6 +103,18 @@ public sealed class CameraFit : Behaviour
         var top = Math.Clamp(1 - TopClear * scale / fittedHeight, 0.55f, 1f);
         var aspect = fittedWidth / (float)fittedHeight;
         CollectClearRects();
+        var parent = Transform.Parent;
+        hasParent = parent != null;
+        parentWorld = parent?.WorldMatrix ?? Matrix4x4.Identity;
+        parentRotation = parent?.Rotation ?? Quaternion.Identity;
+        if (SameInputs())
+        {
+            Place(Distance, AimHeight);
+            Aim();
+            return;
+        }
+        fittedInputs.Clear();
+        fittedInputs.AddRange(inputs);
 
         // A tall, narrow window is limited by its width: looking down more steeply shows the island
         // bigger in the same width. Take the steepness that brings the camera closest, preferring the
@@ -107,6 +130,21 @@ public sealed class CameraFit : Behaviour
         AimHeight = Centre(Distance, bottom, top, aspect);
         Place(Distance, AimHeight);
         Aim();
+    }
+
+    private bool SameInputs()
+    {
+        inputs.Clear();
+        var (w, q) = (parentWorld, parentRotation);
+        inputs.AddRange([fittedWidth, fittedHeight, fittedReserve, cam!.FieldOfView, hasParent ? 1 : 0,
+            w.M11, w.M12, w.M13, w.M14, w.M21, w.M22, w.M23, w.M24, w.M31, w.M32, w.M33, w.M34, w.M41, w.M42, w.M43, w.M44,
+            q.X, q.Y, q.Z, q.W, IslandRadius, SceneryHeight, Elevation, MaxExtraElevation, TopClear, BottomClear, SideMargin,
+            MinDistance, MaxDistance]);
+        foreach (var r in clear) inputs.AddRange([r.X0, r.Y0, r.X1, r.Y1]);
+        if (inputs.Count != fittedInputs.Count) return false;
+        for (var i = 0; i < inputs.Count; i++)
+            if (inputs[i] != fittedInputs[i]) return false;
+        return true;
     }
 
     /// <summary>The smallest distance at which, with the rim centred in the band, every rim point is inside it.</summary>
@@ -171,12 +209,17 @@ public sealed class CameraFit : Behaviour
     }
 
     /// <summary>The rim's bounds on screen, as fractions of the width and height (y up).</summary>
+    /// <remarks>
+    /// The camera's pose at each step is worked out as its transform would give it, from the pivot's pose read
+    /// once: its getters walk the whole chain of parents on every read, thousands of times a fit.
+    /// </remarks>
     private (float XMin, float XMax, float YMin, float YMax) Extent(float distance, float aim, float aspect)
     {
-        Place(distance, aim);
-        var t = cam!.Transform;
-        var (eye, f, r, u) = (t.Position, t.Forward, t.Right, t.Up);
-        var tanHalf = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
+        var (local, localRotation) = Pose(distance, aim);
+        var eye = hasParent ? Vector3.Transform(local, parentWorld) : local;
+        var rotation = hasParent ? Quaternion.Normalize(parentRotation * localRotation) : localRotation;
+        var (f, r, u) = Axes(rotation);
+        var tanHalf = MathF.Tan(cam!.FieldOfView * MathF.PI / 360f);
         float xMin = 1, xMax = 0, yMin = 1, yMax = 0;
         rim.Clear();
         for (var i = 0; i < 2 * RimPoints; i++)
@@ -194,11 +237,18 @@ public sealed class CameraFit : Behaviour
         return (xMin, xMax, yMin, yMax);
     }
 
-    private void Place(float distance, float aim)
+    // Forward, right and up as the transform gives them. Kept out of line: the ahead-of-time build cannot compile
+    // a rotation by a quaternion, and inlined into the search it would leave the whole loop to the slowest JIT tier.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (Vector3 Forward, Vector3 Right, Vector3 Up) Axes(Quaternion rotation) =>
+        (Vector3.Transform(Vector3.UnitZ, rotation), Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation));
+
+    private void Place(float distance, float aim) => (Transform.LocalPosition, Transform.LocalRotation) = Pose(distance, aim);
+
+    private (Vector3 Position, Quaternion Rotation) Pose(float distance, float aim)
     {
         var elev = FittedElevation * MathF.PI / 180f;
         var local = new Vector3(0, MathF.Sin(elev), -MathF.Cos(elev)) * distance;
-        Transform.LocalPosition = local;
-        Transform.LocalRotation = Transform.LookRotation(new Vector3(0, aim, 0) - local, Vector3.UnitY);
+        return (local, Transform.LookRotation(new Vector3(0, aim, 0) - local, Vector3.UnitY));
     }
 }

@@ -65,7 +65,7 @@ public class FontChainTests
     public void Baseline_holds_ascii_latin1_cyrillic_and_full_width_digits()
     {
         var set = CodePointSet.Baseline().ToHashSet();
-        Assert.All("Az09+,()%:é¥Жя１２３", c => Assert.Contains((int)c, set));
+        Assert.All("Az09+,()%:é¥Жя１２３♥", c => Assert.Contains((int)c, set));
         var decoded = new List<int>();
         CodePointSet.Decode("a🦕b", decoded);
         Assert.Equal(new[] { 'a', 0x1F995, 'b' }, decoded);

@@ -89,6 +89,28 @@ public class AudioMixerTests
         Assert.All(Render(mixer, 2000), s => Assert.Equal(0f, s));
     }
 
+    [Fact]
+    public void A_clip_played_while_preparation_is_held_is_made_only_once_released_and_then_plays()
+    {
+        var mixer = new AudioMixer(Rate);
+        mixer.HoldPreparation();
+        var made = 0;
+        var music = new AudioClip("music", Rate, 1, () => { Interlocked.Increment(ref made); return [.. Enumerable.Range(1, 1000).Select(i => i / 1000f)]; });
+        var source = Source(1f, clip: music);
+        mixer.Play(source);
+        mixer.Play(source);
+
+        Assert.All(Render(mixer, 500), s => Assert.Equal(0f, s));
+        Assert.False(music.IsReady);
+        Assert.Equal(0, made);
+
+        mixer.ReleasePreparation();
+        Assert.True(SpinWait.SpinUntil(() => music.IsReady, TimeSpan.FromSeconds(10)));
+        Assert.Contains(Render(mixer, 500), s => s > 0);
+        Assert.Equal(1, made);
+        Assert.True(mixer.IsPlaying(source));
+    }
+
     private sealed class Counting : IAudioReader
     {
         public int Next;
