@@ -93,7 +93,10 @@ internal static class Yardstick
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(o.Width, o.Height, "yardstick");
         if (!Raylib.IsWindowReady()) return 1;
-        Raylib.SetTargetFPS(o.Fps ?? Math.Max(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()), 60));
+        var fps = o.Fps ?? Math.Max(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()), 60);
+        // Uncapped for the first frame, so its time is when it reached the screen, as the game counts it, and
+        // not after the wait raylib adds to hold the rate.
+        Raylib.SetTargetFPS(0);
 
         var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         var material = Raylib.LoadMaterialDefault();
@@ -142,6 +145,7 @@ internal static class Yardstick
             frames++;
             if (frames == 1)
             {
+                Raylib.SetTargetFPS(fps);
                 firstAt = clock.Elapsed;
                 var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
                 Console.WriteLine($"yardstick: first frame drawn {since.TotalMilliseconds:0} ms after the process started");

@@ -97,14 +97,15 @@ public sealed class FrameLoop(Scene scene, SystemClock clock, ILog log)
             scene.Frame(dt);
             Audio.Update();
             FrameCount++;
-            Trim(dt);
-            if (Pacer != null && sleeper.After(monotonic.Elapsed, Pacer.TargetFps) is { Ticks: > 0 } wait) Thread.Sleep(wait);
-
+            // The frame is on screen now, before the wait that paces the next one.
             if (FrameCount == 1)
             {
                 firstFrameAt = monotonic.Elapsed;
                 FirstFrameDrawn?.Invoke();
             }
+            Trim(dt);
+            if (Pacer != null && sleeper.After(monotonic.Elapsed, Pacer.TargetFps) is { Ticks: > 0 } wait) Thread.Sleep(wait);
+
             var sinceFirst = (monotonic.Elapsed - firstFrameAt).TotalSeconds;
             screenshot.Frame(sinceFirst, Capture);
             if (quit.Due(sinceFirst, screenshot.Pending)) break;
