@@ -12,6 +12,7 @@ public static class Program
         // The sound is mixed in managed code on the device's thread: a blocking full collection would be heard
         // as a dropout, so the collector avoids them while the game runs.
         GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
+        StartWithoutCollections.Begin();
         return GameHost.Run(args, Console.Out, Console.Error);
     }
 }

@@ -282,6 +282,7 @@ public static class GameHost
                 var since = SinceProcessStart();
                 log.Line($"start: first frame drawn {since.TotalMilliseconds:0} ms after the process started " +
                     $"(window open at {windowAt.TotalMilliseconds:0} ms, game ready at {ready.PreparedAt.TotalMilliseconds:0} ms)");
+                StartWithoutCollections.End();
                 parts.Audio.StartDevice();
             },
         };
