@@ -195,7 +195,6 @@ internal sealed class UiPainter : IDisposable
             }
     }
 
-    /// <summary>A textured quad; corners top-left, top-right, bottom-left, bottom-right.</summary>
     /// <summary>
     /// Draws, unseen (into the back buffer the first frame clears), what every first frame starts with: a solid
     /// untextured quad and a blended one. A software renderer compiles each new drawing state the first time it
@@ -216,6 +215,7 @@ internal sealed class UiPainter : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>A textured quad; corners top-left, top-right, bottom-left, bottom-right.</summary>
     private static void Quad(uint texId, Rectangle d, Rectangle uv, Color tl, Color tr, Color bl, Color br)
     {
         Rlgl.SetTexture(texId == 0 ? Rlgl.GetTextureIdDefault() : texId);
