@@ -43,7 +43,19 @@ internal static class SceneBuilder
         VrBuilder.Build(scene, kit, canvasUi, world.MainCamera);
         foreach (var name in new[] { "CanvasRight/ShareButton", "CanvasRight/VRButton" })
             if (canvasUi.Transform.Find(name)?.GameObject.GetComponent<Button>() is { } button) game.pictureButtons.Add(button);
+        SideColumnFit(canvasUi);
         ToastBuilder.Build(ui, kit);
         if (options.Tutorial) TutorialBuilder.Build(ui, kit, canvasUi, game, options.Stage);
+    }
+
+    private static void SideColumnFit(GameObject canvasUi)
+    {
+        RectTransform[] Rects(params string[] names) =>
+            names.Select(n => canvasUi.Transform.Find(n)?.GameObject.GetComponent<RectTransform>()).OfType<RectTransform>().ToArray();
+        canvasUi.Transform.Find("CanvasRight")?.GameObject.AddComponent(new World.SideColumnFit
+        {
+            column = Rects("CanvasRight/SettingButton", "CanvasRight/SettingMusicButton", "CanvasRight/ShareButton", "CanvasRight/VRButton"),
+            bottomRow = Rects("LevelButton", "AnimalButton"),
+        });
     }
 }

@@ -26,6 +26,35 @@ public class WindowShapeTests
     }
 
     [Theory]
+    [InlineData(540, 960)]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1000, 800)]
+    [InlineData(2560, 1080)]
+    public void The_buttons_on_the_right_keep_clear_of_the_bottom_row(int width, int height)
+    {
+        using var h = GameHarness.Start(seedStore: s => s.SetString(GameManager.KEY_ANIMAL, SavedText.FromIntArray([0])));
+        h.Screen.Width = width;
+        h.Screen.Height = height;
+        h.Advance(1);
+        h.Scene.GetSystem<UiSystem>().LayoutAll(width, height);
+        var column = new[] { "CanvasRight/SettingButton", "CanvasRight/SettingMusicButton", "CanvasRight/ShareButton", "CanvasRight/VRButton" };
+        var canvas = Canvas.SizeFor(width, height);
+        foreach (var side in column)
+        {
+            var a = h.Get<RectTransform>(side).WorldRect;
+            Assert.True(a.YMax <= canvas.Y, $"{side} {a} leaves the top of the {canvas} canvas");
+            foreach (var bottom in new[] { "AnimalButton", "LevelButton" })
+            {
+                var b = h.Get<RectTransform>(bottom).WorldRect;
+                var overlap = a.Intersect(b);
+                Assert.True(overlap.Width <= 0 || overlap.Height <= 0, $"{side} {a} overlaps {bottom} {b} at {width}x{height}");
+            }
+        }
+    }
+
+    [Theory]
     [InlineData("LevelButton", "CanvasLevel", 1280, 720)]
     [InlineData("AnimalButton", "CanvasAnimal", 1000, 450)]
     [InlineData("AnimalButton", "CanvasAnimal", 400, 400)]
