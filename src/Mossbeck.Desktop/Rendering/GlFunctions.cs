@@ -5,7 +5,7 @@ namespace Mossbeck.Desktop.Rendering;
 
 /// <summary>
 /// The plain GL calls raylib does not wrap: choosing the read buffer, reading a few pixels, asking an
-/// integer state and swizzling a texture. Taken from raylib's own GL loader where it exports it, else from the system GL library;
+/// integer state, swizzling a texture and copying one framebuffer into another. Taken from raylib's own GL loader where it exports it, else from the system GL library;
 /// null when neither has it.
 /// </summary>
 internal static unsafe class GlFunctions
@@ -20,6 +20,8 @@ internal static unsafe class GlFunctions
     private static delegate* unmanaged<int, int, int, int, uint, uint, void*, void> readPixels;
     private static delegate* unmanaged<uint, uint, void> bindTexture;
     private static delegate* unmanaged<uint, uint, int, void> texParameteri;
+    private static delegate* unmanaged<uint, uint, void> bindFramebuffer;
+    private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> blitFramebuffer;
 
     /// <summary>Selects the buffer glReadPixels reads; false when the call is not available.</summary>
     public static bool ReadBuffer(uint buffer)
@@ -65,6 +67,21 @@ internal static unsafe class GlFunctions
         return true;
     }
 
+    /// <summary>
+    /// Copies colour and depth from one framebuffer into another of the same size and formats, leaving the second
+    /// bound. False when the calls are not available (nothing is copied).
+    /// </summary>
+    public static bool CopyFramebuffer(uint from, uint to, int width, int height)
+    {
+        const uint readFramebuffer = 0x8CA8, framebuffer = 0x8D40, colourAndDepth = 0x4000 | 0x0100, nearest = 0x2600;
+        Resolve();
+        if (bindFramebuffer == null || blitFramebuffer == null) return false;
+        bindFramebuffer(readFramebuffer, from);
+        blitFramebuffer(0, 0, width, height, 0, 0, width, height, colourAndDepth, nearest);
+        bindFramebuffer(framebuffer, to);
+        return true;
+    }
+
     private static void Resolve()
     {
         if (resolved) return;
@@ -74,6 +91,8 @@ internal static unsafe class GlFunctions
         readPixels = (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)Find("glReadPixels");
         bindTexture = (delegate* unmanaged<uint, uint, void>)Find("glBindTexture");
         texParameteri = (delegate* unmanaged<uint, uint, int, void>)Find("glTexParameteri");
+        bindFramebuffer = (delegate* unmanaged<uint, uint, void>)Find("glBindFramebuffer");
+        blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Find("glBlitFramebuffer");
     }
 
     private static nint Find(string name)

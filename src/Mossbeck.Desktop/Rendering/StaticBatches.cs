@@ -87,7 +87,8 @@ internal sealed class StaticBatches : IDisposable
     /// </summary>
     public void Note(MeshRenderer r, EngineMesh drawn, EngineMaterial? material, Matrix4x4 world, Vector3 worldCentre)
     {
-        if (material == null || material.Shader == ShaderKind.Gradient || material.Color.A < 0.999f) return;
+        // Gradients are followed for the still layer but never merged: each is drawn with its own span.
+        if (material == null || material.Color.A < 0.999f) return;
         var key = new BatchKey(material.Shader, material.Color,
             (int)MathF.Floor(worldCentre.X / PatchSize), (int)MathF.Floor(worldCentre.Z / PatchSize));
         if (!tracks.TryGetValue(r, out var t))
@@ -112,8 +113,11 @@ internal sealed class StaticBatches : IDisposable
         }
         else t.Still++;
         t.Seen = frame;
-        if (t.In == null && t.Still == t.Settle) due.Add(key);
+        if (t.In == null && t.Still == t.Settle && material.Shader != ShaderKind.Gradient) due.Add(key);
     }
+
+    /// <summary>Whether the renderer has stood still as long as a batch's member must, merged or not.</summary>
+    public bool Settled(MeshRenderer r) => tracks.TryGetValue(r, out var t) && (t.In is { Live: true } || t.Still >= t.Settle);
 
     /// <summary>After <see cref="EndFrame"/>: whether the renderer is drawn as part of a live batch, and must not be drawn on its own.</summary>
     public bool Covers(MeshRenderer r) => tracks.TryGetValue(r, out var t) && t.In is { Live: true };

@@ -45,6 +45,11 @@ internal sealed class WorldRenderer : IDisposable
 
     private WorldShader? shader;
     private readonly OffscreenTarget target = new();
+    private readonly OffscreenTarget stillTarget = new();
+    private readonly StillLayer<StillView, StillPart> still = new();
+    private readonly List<StillPart> stillParts = new();
+    private int stillCount;
+    private LightingKey lighting;
     // As far as the last frame's meshes reach; the haze is fitted to it.
     private float worldRadius;
 
@@ -67,6 +72,9 @@ internal sealed class WorldRenderer : IDisposable
     public int CulledMeshes { get; private set; }
     public long DrawnTriangles { get; private set; }
     public int Batches { get; private set; }
+
+    /// <summary>How many of the last frame's draws were copied from the still layer instead of drawn again.</summary>
+    public int HeldStill { get; private set; }
 
     /// <summary>The camera the frame is seen through, or null when none is on.</summary>
     public EngineCamera? Camera { get; private set; }
@@ -118,13 +126,40 @@ internal sealed class WorldRenderer : IDisposable
         var aspect = (float)screenWidth / screenHeight;
         if (scale <= 1 || !target.Ensure((int)MathF.Round(screenWidth * scale), (int)MathF.Round(screenHeight * scale)))
         {
+            SkipStill();
             DrawWorld(frame, aspect);
             return;
         }
+        var view = BeginFrame(frame, aspect);
+        // Pictures are drawn whole: they are rare, and their target may be another size.
+        var use = output == null ? DecideStill(aspect) : SkipStill();
+        if (use == StillUse.Capture)
+        {
+            if (stillTarget.Ensure(target.Texture.Width, target.Texture.Height))
+            {
+                Raylib.BeginTextureMode(stillTarget.Handle);
+                Raylib.ClearBackground(new Color(0, 0, 0, 0));
+                DrawPass(view, Pass.Still);
+                Raylib.EndTextureMode();
+                still.Captured();
+            }
+            else
+            {
+                still.Lost();
+                use = StillUse.None;
+            }
+        }
         Raylib.BeginTextureMode(target.Handle);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        DrawWorld(frame, aspect);
+        if (use != StillUse.None && !GlFunctions.CopyFramebuffer(stillTarget.Handle.Id, target.Handle.Id, target.Texture.Width, target.Texture.Height))
+        {
+            still.Lost();
+            use = StillUse.None;
+        }
+        if (use == StillUse.None) Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        DrawPass(view, use == StillUse.None ? Pass.Everything : Pass.Moving);
         Raylib.EndTextureMode();
+        EndFrame();
+        HeldStill = use == StillUse.None ? 0 : stillCount;
         if (output is { } o) Raylib.BeginTextureMode(o);
         // The target holds colour times coverage over transparent black: a premultiplied image.
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -139,40 +174,107 @@ internal sealed class WorldRenderer : IDisposable
         if (Camera == null) return;
         shader ??= new WorldShader();
         detail.Begin(0, Camera.FieldOfView, Camera.Transform.Position, Camera.Transform.Forward);
+        SkipStill();
         DrawWorld(frame, stereo.CullAspect, stereo);
     }
 
     /// <param name="ClosedParts">How many of the parts, from the first, are closed surfaces: drawn front faces only.</param>
-    private readonly record struct Visible(float Key, EngineMaterial? Material, Raylib_cs.Mesh[] Parts, int ClosedParts, float MinY, float MaxY,
-        Matrix4x4 World);
+    /// <param name="Still">Whether it has stood still long enough to be drawn into the still layer.</param>
+    internal readonly record struct Visible(float Key, EngineMaterial? Material, Raylib_cs.Mesh[] Parts, int ClosedParts, float MinY, float MaxY,
+        Matrix4x4 World, bool Still = false);
 
     private readonly record struct Candidate(MeshRenderer Renderer, MeshCache.GpuMesh Gpu, Matrix4x4 World, Vector3 Centre, float Radius);
 
+    private enum Pass { Everything, Still, Moving }
+
+    /// <summary>What the still parts' pixels depend on besides the parts themselves.</summary>
+    private readonly record struct StillView(Vector3 Eye, Vector3 Forward, Vector3 Up, float FieldOfView, float Aspect, float Near, float Far,
+        int Width, int Height, LightingKey Lighting);
+
+    private readonly record struct LightingKey(int Count, Vector3 Dir0, Vector3 Dir1, Vector3 Dir2, Vector3 Dir3, Vector3 Color0, Vector3 Color1,
+        Vector3 Color2, Vector3 Color3, Vector3 Ambient, Vector3 FogColor, Vector2 FogRange);
+
+    /// <summary>A still part as drawn; the colours are read again, as a material can change them in place.</summary>
+    private readonly record struct StillPart(Visible Visible, Mossbeck.Engine.Numerics.Color Color, Mossbeck.Engine.Numerics.Color Top,
+        Mossbeck.Engine.Numerics.Color Bottom);
+
+    private StillUse DecideStill(float aspect)
+    {
+        var ct = Camera!.Transform;
+        stillParts.Clear();
+        foreach (var v in opaque)
+        {
+            if (!v.Still) continue;
+            var m = v.Material;
+            var gradient = m?.Shader == ShaderKind.Gradient;
+            stillParts.Add(new StillPart(v, m?.Color ?? Mossbeck.Engine.Numerics.Color.White,
+                gradient ? m!.GetColor("_TopColor") : default, gradient ? m!.GetColor("_ButtomColor") : default));
+        }
+        stillCount = stillParts.Count;
+        var key = new StillView(ct.Position, ct.Forward, ct.Up, Camera.FieldOfView, aspect, nearClip, farClip, target.Texture.Width,
+            target.Texture.Height, lighting);
+        var use = still.Decide(key, stillParts);
+        if (use == StillUse.None && still.Idle()) stillTarget.Dispose();
+        return use;
+    }
+
+    private StillUse SkipStill()
+    {
+        if (still.Skipped()) stillTarget.Dispose();
+        return StillUse.None;
+    }
+
     private void DrawWorld(int frame, float aspect, StereoRenderer? stereo = null)
+    {
+        var view = BeginFrame(frame, aspect, stereo);
+        stereo?.BeginEyes(nearClip, farClip, Camera!.Transform.Position.Length());
+        DrawPass(view, Pass.Everything);
+        stereo?.EndEyes();
+        EndFrame();
+        HeldStill = 0;
+    }
+
+    private float nearClip, farClip;
+    private double oldNear, oldFar;
+
+    /// <summary>Lights, gathers and sorts the frame's meshes and sets the clip planes <see cref="EndFrame"/> puts back.</summary>
+    private Camera3D BeginFrame(int frame, float aspect, StereoRenderer? stereo = null)
     {
         var ct = Camera!.Transform;
         var eye = ct.Position;
         var view = SpaceConversion.ToRaylibCamera(eye, ct.Forward, ct.Up, Camera.FieldOfView);
-        var near = Math.Max(1e-3f, Camera.NearClip);
-        var far = Math.Max(near * 2, Camera.FarClip);
-        var oldNear = Rlgl.GetCullDistanceNear();
-        var oldFar = Rlgl.GetCullDistanceFar();
-        Rlgl.SetClipPlanes(near, far);
-
+        nearClip = Math.Max(1e-3f, Camera.NearClip);
+        farClip = Math.Max(nearClip * 2, Camera.FarClip);
+        oldNear = Rlgl.GetCullDistanceNear();
+        oldFar = Rlgl.GetCullDistanceFar();
+        Rlgl.SetClipPlanes(nearClip, farClip);
         SetLighting(view.Position, eye);
-        stereo?.BeginEyes(near, far, eye.Length());
+        Gather(frame, new ViewFrustum(eye, ct.Forward, ct.Up, stereo?.CullFovDegrees ?? Camera.FieldOfView, aspect, nearClip, farClip), eye);
+        // Near to far, each by the far side of its bounds: what stands in front hides what is behind before it
+        // is shaded, and the sea, which everything stands on, comes last and is shaded only where it shows.
+        opaque.Sort((a, b) => a.Key.CompareTo(b.Key));
+        translucent.Sort((a, b) => b.Key.CompareTo(a.Key));
+        return view;
+    }
+
+    private void EndFrame() => Rlgl.SetClipPlanes(oldNear, oldFar);
+
+    private void DrawPass(Camera3D view, Pass pass)
+    {
         Raylib.BeginMode3D(view);
         // Alpha accumulates as coverage, so the supersampled target composites correctly.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        Gather(frame, new ViewFrustum(eye, ct.Forward, ct.Up, stereo?.CullFovDegrees ?? Camera.FieldOfView, aspect, near, far), eye);
-        // Near to far, each by the far side of its bounds: what stands in front hides what is behind before it
-        // is shaded, and the sea, which everything stands on, comes last and is shaded only where it shows.
-        opaque.Sort((a, b) => a.Key.CompareTo(b.Key));
-        foreach (var v in opaque) DrawVisible(v);
+        foreach (var v in opaque)
+            if (pass == Pass.Everything || v.Still == (pass == Pass.Still)) DrawVisible(v);
+        if (pass == Pass.Still)
+        {
+            Raylib.EndBlendMode();
+            Raylib.EndMode3D();
+            return;
+        }
         if (translucent.Count > 0)
         {
-            translucent.Sort((a, b) => b.Key.CompareTo(a.Key));
             Rlgl.DisableDepthMask();
             foreach (var v in translucent) DrawVisible(v);
             Rlgl.EnableDepthMask();
@@ -184,8 +286,6 @@ internal sealed class WorldRenderer : IDisposable
         particles.Draw(view, bursts);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
-        stereo?.EndEyes();
-        Rlgl.SetClipPlanes(oldNear, oldFar);
     }
 
     private void SetLighting(Vector3 eyeRh, Vector3 eyeLh)
@@ -208,6 +308,10 @@ internal sealed class WorldRenderer : IDisposable
         var fog = new Vector2(MathF.Min(reach * 1.35f, end * 0.5f), MathF.Min(end, Camera!.FarClip * 0.98f));
         if (fog.Y <= fog.X) fog.Y = fog.X + 1;
         shader!.SetFrame(lightDirs.AsSpan(0, count), lightColors.AsSpan(0, count), ambient, eyeRh, Rgb(Camera.ClearColor), fog);
+        Vector3 Dir(int i) => i < count ? lightDirs[i] : default;
+        Vector3 Colour(int i) => i < count ? lightColors[i] : default;
+        lighting = new LightingKey(count, Dir(0), Dir(1), Dir(2), Dir(3), Colour(0), Colour(1), Colour(2), Colour(3), ambient,
+            Rgb(Camera.ClearColor), fog);
     }
 
     /// <summary>Sorts this frame's meshes into opaque and translucent, leaving out what lies wholly outside the view.</summary>
@@ -255,7 +359,7 @@ internal sealed class WorldRenderer : IDisposable
             var v = new Visible(distance, m, c.Gpu.Parts, c.Gpu.ClosedParts, c.Gpu.MinY, c.Gpu.MaxY, c.World);
             // A see-through solid shows its far side through its near one.
             if (m != null && m.Color.A < 0.999f && m.Shader != ShaderKind.Gradient) translucent.Add(v with { ClosedParts = 0 });
-            else opaque.Add(v with { Key = distance + c.Radius });
+            else opaque.Add(v with { Key = distance + c.Radius, Still = batches.Settled(c.Renderer) });
         }
         foreach (var b in batches.Live)
         {
@@ -266,7 +370,7 @@ internal sealed class WorldRenderer : IDisposable
             }
             triangles += b.Triangles;
             // Already in world space (raylib's), so drawn with no model transform.
-            opaque.Add(new Visible(Vector3.Distance(b.Centre, eye) + b.Radius, b.Material, b.Parts, b.ClosedParts, 0, 0, BatchWorld));
+            opaque.Add(new Visible(Vector3.Distance(b.Centre, eye) + b.Radius, b.Material, b.Parts, b.ClosedParts, 0, 0, BatchWorld, true));
         }
         Batches = batches.LiveCount;
         DrawnMeshes = opaque.Count + translucent.Count;
@@ -314,6 +418,7 @@ internal sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         target.Dispose();
+        stillTarget.Dispose();
         batches.Dispose();
         meshes.Dispose();
         particles.Dispose();

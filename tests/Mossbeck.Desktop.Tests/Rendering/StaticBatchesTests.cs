@@ -123,6 +123,23 @@ public class StaticBatchesTests
     }
 
     [Fact]
+    public void What_has_stood_still_is_known_to_be_settled_gradients_included_and_moving_ends_it()
+    {
+        var g = new Grove();
+        var sea = new Material("sea", ShaderKind.Gradient);
+        g.Trees[0].Material = new Material("glass") { Color = new Color(1, 1, 1, 0.5f) };
+        g.Trees[1].Material = sea;
+        g.Trees[2].Material = sea;
+        for (var i = 0; i < StaticBatches.SettleFrames + 5; i++) g.Frame();
+        // Held in the still layer, never merged: each gradient is drawn with its own span. A see-through one is never held.
+        Assert.Equal([false, true, true], g.Trees.Select(g.Batches.Settled).ToArray());
+        Assert.Equal(0, g.Uploads);
+        g.Places[2] = Matrix4x4.CreateTranslation(31, 0, 10);
+        g.Frame();
+        Assert.Equal([false, true, false], g.Trees.Select(g.Batches.Settled).ToArray());
+    }
+
+    [Fact]
     public void A_batch_merges_what_its_members_draw_and_a_switch_of_detail_merges_anew_without_waiting_longer()
     {
         var g = new Grove();
