@@ -35,6 +35,7 @@ internal sealed class WorldRenderer : IDisposable
     private static readonly Matrix4x4 BatchWorld = Matrix4x4.Identity;
 
     private readonly StaticBatches batches;
+    private readonly MovingBatch moving;
     private readonly DetailLevel detail = new();
     private readonly List<Candidate> candidates = new();
     private readonly List<Visible> opaque = new();
@@ -59,6 +60,7 @@ internal sealed class WorldRenderer : IDisposable
         this.log = log;
         meshes = new MeshCache(log, work);
         batches = new StaticBatches(work);
+        moving = new MovingBatch(work);
         particles = new ParticleDrawer();
     }
 
@@ -72,6 +74,9 @@ internal sealed class WorldRenderer : IDisposable
     public int CulledMeshes { get; private set; }
     public long DrawnTriangles { get; private set; }
     public int Batches { get; private set; }
+
+    /// <summary>How many moving meshes the last frame drew joined into a few draws.</summary>
+    public int JoinedMoving { get; private set; }
 
     /// <summary>How many of the last frame's draws were copied from the still layer instead of drawn again.</summary>
     public int HeldStill { get; private set; }
@@ -321,6 +326,7 @@ internal sealed class WorldRenderer : IDisposable
         translucent.Clear();
         candidates.Clear();
         batches.BeginFrame();
+        moving.BeginFrame();
         // The world's extent, for the next frame's haze.
         var extent = 0f;
         foreach (var r in renderers)
@@ -358,9 +364,20 @@ internal sealed class WorldRenderer : IDisposable
             var distance = Vector3.Distance(c.Centre, eye);
             var v = new Visible(distance, m, c.Gpu.Parts, c.Gpu.ClosedParts, c.Gpu.MinY, c.Gpu.MaxY, c.World);
             // A see-through solid shows its far side through its near one.
-            if (m != null && m.Color.A < 0.999f && m.Shader != ShaderKind.Gradient) translucent.Add(v with { ClosedParts = 0 });
-            else opaque.Add(v with { Key = distance + c.Radius, Still = batches.Settled(c.Renderer) });
+            if (m != null && m.Color.A < 0.999f && m.Shader != ShaderKind.Gradient)
+            {
+                translucent.Add(v with { ClosedParts = 0 });
+                continue;
+            }
+            var still = batches.Settled(c.Renderer);
+            if (!still && m?.Shader != ShaderKind.Gradient && moving.Add(c.Gpu, c.World, m ?? MovingBatch.Lit)) continue;
+            opaque.Add(v with { Key = distance + c.Radius, Still = still });
         }
+        moving.Upload();
+        foreach (var g in moving.Groups)
+            // Drawn first: the animals stand in front of most of what they stand on.
+            if (g.HasDraw) opaque.Add(new Visible(0, g.Unlit ? MovingBatch.Unlit : MovingBatch.Lit, g.Drawn, g.Closed ? 1 : 0, 0, 0, BatchWorld));
+        JoinedMoving = moving.Joined;
         foreach (var b in batches.Live)
         {
             if (!frustum.Sees(b.Centre, b.Radius))
@@ -413,13 +430,18 @@ internal sealed class WorldRenderer : IDisposable
 
     private static Vector3 Rgb(Mossbeck.Engine.Numerics.Color c) => new(c.R, c.G, c.B);
 
-    public void Sweep(int frame) => meshes.Sweep(frame);
+    public void Sweep(int frame)
+    {
+        meshes.Sweep(frame);
+        moving.Sweep();
+    }
 
     public void Dispose()
     {
         target.Dispose();
         stillTarget.Dispose();
         batches.Dispose();
+        moving.Dispose();
         meshes.Dispose();
         particles.Dispose();
         shader?.Dispose();

@@ -1,0 +1,263 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using EngineMaterial = Mossbeck.Engine.Rendering.Material;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Mossbeck.Desktop.Rendering;
+
+/// <summary>
+/// Draws what moves (the animals' parts, the birds and balloons) as one mesh for each way of drawing, lit or unlit,
+/// closed or open, instead of one draw a part: each frame the parts are placed on the CPU into buffers kept from
+/// frame to frame and handed to the GPU together. A software renderer pays far more for a draw than for the
+/// few dozen triangles of an animal's leg. The placed copy needs each mesh's triangles in memory, made in the
+/// background the first time a mesh moves; until then it is drawn on its own.
+/// </summary>
+internal sealed unsafe class MovingBatch : IDisposable
+{
+    // About five minutes at 60 Hz, as for the GPU copies: what the game has let go of is dropped.
+    private const int IdleFramesBeforeDrop = 18000;
+    private const int SmallestCapacity = 3 * 4096;
+    private static readonly int Workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 6);
+
+    private readonly BackgroundWork work;
+    private readonly Dictionary<MeshCache.GpuMesh, Local> locals = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshCache.GpuMesh> dropped = new();
+    private readonly HashSet<MeshCache.GpuMesh> failed = new(ReferenceEqualityComparer.Instance);
+    private readonly Group[] groups = [new(false, true), new(false, false), new(true, true), new(true, false)];
+    private int frame;
+
+    public MovingBatch(BackgroundWork work) => this.work = work;
+
+    /// <summary>The two materials the joined meshes are drawn with; the parts' own colours are in their vertices.</summary>
+    public static readonly EngineMaterial Lit = new("moving");
+    public static readonly EngineMaterial Unlit = new("moving unlit", Engine.Rendering.ShaderKind.Unlit);
+
+    private sealed class Local(MergedMesh merged)
+    {
+        public readonly MergedMesh Merged = merged;
+        public int LastUsed;
+    }
+
+    public sealed class Group(bool unlit, bool closed)
+    {
+        public bool Unlit { get; } = unlit;
+        public bool Closed { get; } = closed;
+        public Vector3[] Positions = [];
+        public Vector3[] Normals = [];
+        public byte[] Colors = [];
+        public int Vertices;
+        public RlMesh Mesh;
+        public int Capacity;
+
+        /// <summary>The mesh as this frame draws it (its vertex count is this frame's), as a one-part list.</summary>
+        public readonly RlMesh[] Drawn = new RlMesh[1];
+
+        public bool HasDraw => Vertices > 0 && Mesh.VaoId != 0;
+    }
+
+    /// <summary>Parts joined this frame.</summary>
+    public int Joined { get; private set; }
+
+    public void BeginFrame()
+    {
+        frame++;
+        Joined = 0;
+        jobs.Clear();
+        foreach (var g in groups) g.Vertices = 0;
+    }
+
+    /// <summary>
+    /// Joins a moving, opaque, lit or unlit mesh placed by <paramref name="world"/> (engine space) in
+    /// <paramref name="material"/>'s colour; false while its triangles are not ready, when it is drawn on its own.
+    /// </summary>
+    public bool Add(MeshCache.GpuMesh gpu, Matrix4x4 world, EngineMaterial material)
+    {
+        if (!locals.TryGetValue(gpu, out var local))
+        {
+            if (failed.Contains(gpu)) return false;
+            if (!work.IsStarted(gpu))
+            {
+                var source = gpu.Source;
+                work.Start(gpu, () => MergedMesh.Merge([(source.Data, Matrix4x4.Identity)]));
+                return false;
+            }
+            if (!work.IsDone(gpu)) return false;
+            if (work.Take(gpu) is not MergedMesh merged)
+            {
+                // It was drawn from the same triangles already, so this does not happen; if it did, it stays on its own.
+                failed.Add(gpu);
+                return false;
+            }
+            local = new Local(merged);
+            locals[gpu] = local;
+        }
+        local.LastUsed = frame;
+        // The GPU copy's local space is raylib's; so is the placed copy, as the batches' are.
+        var place = Matrix4x4.Transpose(SpaceConversion.ToRaylib(world));
+        var normals = Matrix4x4.Invert(place, out var inverse) ? Matrix4x4.Transpose(inverse) : place;
+        var mirrored = place.GetDeterminant() < 0;
+        var unlit = material.Shader == Engine.Rendering.ShaderKind.Unlit;
+        var tint = new Vector3(material.Color.R, material.Color.G, material.Color.B);
+        var pieces = local.Merged.Pieces;
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            var closed = i < local.Merged.ClosedPieces;
+            var g = groups[(unlit ? 2 : 0) + (closed ? 0 : 1)];
+            var n = pieces[i].Positions.Length;
+            jobs.Add(new Job(pieces[i], g, g.Vertices, place, normals, tint, mirrored && closed));
+            g.Vertices += n;
+        }
+        Joined++;
+        return true;
+    }
+
+    /// <summary>One piece to place: where its vertices go in its group, and how.</summary>
+    private readonly record struct Job((Vector3[] Positions, Vector3[] Normals, byte[] Colors) Piece, Group Group, int At, Matrix4x4 Place,
+        Matrix4x4 Normals, Vector3 Tint, bool Turn);
+
+    private readonly List<Job> jobs = new();
+
+    // Any thread: each job writes only its own range of its group's buffers.
+    private static void Place(in Job job)
+    {
+        var (piece, g) = (job.Piece, job.Group);
+        var from = piece.Positions.AsSpan();
+        var fromNormals = piece.Normals.AsSpan();
+        var fromColors = MemoryMarshal.Cast<byte, uint>(piece.Colors.AsSpan());
+        var n = from.Length;
+        var pos = g.Positions.AsSpan(job.At, n);
+        var nor = g.Normals.AsSpan(job.At, n);
+        var col = MemoryMarshal.Cast<byte, uint>(g.Colors.AsSpan()).Slice(job.At, n);
+        var white = job.Tint == Vector3.One;
+        Vector3 lastIn = default, lastOut = default;
+        for (var v = 0; v + 2 < n; v += 3)
+        {
+            // A mirror turns the winding round; swapping two corners turns it back, so front faces stay front.
+            var (b, c) = job.Turn ? (v + 2, v + 1) : (v + 1, v + 2);
+            pos[v] = Vector3.Transform(from[v], job.Place);
+            pos[v + 1] = Vector3.Transform(from[b], job.Place);
+            pos[v + 2] = Vector3.Transform(from[c], job.Place);
+            // Flat-shaded: a face's corners share one normal, and neighbouring faces often do too.
+            for (var k = 0; k < 3; k++)
+            {
+                var src = fromNormals[k == 0 ? v : k == 1 ? b : c];
+                if (src != lastIn)
+                {
+                    lastIn = src;
+                    lastOut = Vector3.Normalize(Vector3.TransformNormal(src, job.Normals));
+                }
+                nor[v + k] = lastOut;
+            }
+            col[v] = Tinted(fromColors[v], job.Tint, white);
+            col[v + 1] = Tinted(fromColors[b], job.Tint, white);
+            col[v + 2] = Tinted(fromColors[c], job.Tint, white);
+        }
+    }
+
+    private static uint Tinted(uint rgba, Vector3 tint, bool white)
+    {
+        if (white) return rgba;
+        static uint Channel(uint rgba, int shift, float by) => (uint)Math.Clamp((int)MathF.Round(((rgba >> shift) & 0xFF) * by), 0, 255) << shift;
+        // Bytes in memory order r, g, b, a: on a little-endian machine r is the low byte.
+        return Channel(rgba, 0, tint.X) | Channel(rgba, 8, tint.Y) | Channel(rgba, 16, tint.Z) | (rgba & 0xFF000000);
+    }
+
+    private static void Grow(Group g, int needed)
+    {
+        if (needed <= g.Positions.Length) return;
+        var size = Math.Max(SmallestCapacity, Math.Max(needed, g.Positions.Length * 3 / 2));
+        size -= size % 3;
+        if (size < needed) size += 3;
+        Array.Resize(ref g.Positions, size);
+        Array.Resize(ref g.Normals, size);
+        Array.Resize(ref g.Colors, size * 4);
+    }
+
+    /// <summary>Hands this frame's placed parts to the GPU; then draw the <see cref="Groups"/> that have something in them.</summary>
+    public void Upload()
+    {
+        foreach (var g in groups) Grow(g, g.Vertices);
+        // Placing is most of the cost, and the main thread is what a frame waits for: spread it.
+        var count = jobs.Count;
+        if (count > 0)
+        {
+            var lanes = Math.Clamp(count / 64, 1, Workers);
+            if (lanes == 1)
+                foreach (var job in CollectionsMarshal.AsSpan(jobs)) Place(job);
+            else
+                Parallel.For(0, lanes, lane =>
+                {
+                    var all = CollectionsMarshal.AsSpan(jobs);
+                    for (var j = lane; j < all.Length; j += lanes) Place(all[j]);
+                });
+        }
+        jobs.Clear();
+        foreach (var g in groups)
+        {
+            if (g.Vertices == 0) continue;
+            fixed (Vector3* p = g.Positions)
+            fixed (Vector3* n = g.Normals)
+            fixed (byte* c = g.Colors)
+            {
+                if (g.Mesh.VaoId == 0 || g.Mesh.VboId[0] == 0 || g.Capacity < g.Positions.Length)
+                {
+                    if (g.Mesh.VaoId != 0) Unload(g);
+                    var m = new RlMesh { VertexCount = g.Positions.Length, TriangleCount = g.Positions.Length / 3 };
+                    m.Vertices = (float*)p;
+                    m.Normals = (float*)n;
+                    m.Colors = c;
+                    Raylib.UploadMesh(ref m, true);
+                    m.Vertices = null;
+                    m.Normals = null;
+                    m.Colors = null;
+                    g.Mesh = m;
+                    g.Capacity = m.VaoId == 0 ? 0 : g.Positions.Length;
+                }
+                else
+                {
+                    Raylib.UpdateMeshBuffer(g.Mesh, 0, p, g.Vertices * sizeof(Vector3), 0);
+                    Raylib.UpdateMeshBuffer(g.Mesh, 2, n, g.Vertices * sizeof(Vector3), 0);
+                    Raylib.UpdateMeshBuffer(g.Mesh, 3, c, g.Vertices * 4, 0);
+                }
+            }
+            g.Mesh.VertexCount = g.Vertices;
+            g.Mesh.TriangleCount = g.Vertices / 3;
+            g.Drawn[0] = g.Mesh;
+        }
+    }
+
+    /// <summary>The groups, to draw after <see cref="Upload"/> those that have something in them (<see cref="Group.HasDraw"/>).</summary>
+    public IReadOnlyList<Group> Groups => groups;
+
+    /// <summary>Drops the placed copies of meshes no longer drawn moving, or no longer on the GPU.</summary>
+    public void Sweep()
+    {
+        dropped.Clear();
+        foreach (var (gpu, local) in locals)
+            if (frame - local.LastUsed > IdleFramesBeforeDrop || gpu.Source.RendererHandle != gpu) dropped.Add(gpu);
+        foreach (var gpu in failed)
+            if (gpu.Source.RendererHandle != gpu) dropped.Add(gpu);
+        foreach (var gpu in dropped)
+        {
+            locals.Remove(gpu);
+            failed.Remove(gpu);
+            work.Forget(gpu);
+        }
+    }
+
+    private static void Unload(Group g)
+    {
+        g.Mesh.VertexCount = g.Capacity;
+        Raylib.UnloadMesh(g.Mesh);
+        g.Mesh = default;
+        g.Capacity = 0;
+    }
+
+    public void Dispose()
+    {
+        foreach (var g in groups)
+            if (g.Mesh.VaoId != 0) Unload(g);
+        locals.Clear();
+    }
+}
