@@ -27,7 +27,17 @@ internal sealed unsafe class MovingBatch : IDisposable
     private readonly Group[] groups = [new(false, true), new(false, false), new(true, true), new(true, false)];
     private int frame;
 
-    public MovingBatch(BackgroundWork work) => this.work = work;
+    private readonly Action<Group> upload;
+    private readonly Action<Group> release;
+
+    /// <param name="upload">Hands a group's placed vertices to the GPU; raylib's by default.</param>
+    /// <param name="release">Frees what <paramref name="upload"/> made.</param>
+    public MovingBatch(BackgroundWork work, Action<Group>? upload = null, Action<Group>? release = null)
+    {
+        this.work = work;
+        this.upload = upload ?? ToGpu;
+        this.release = release ?? Unload;
+    }
 
     /// <summary>The two materials the joined meshes are drawn with; the parts' own colours are in their vertices.</summary>
     public static readonly EngineMaterial Lit = new("moving");
@@ -194,37 +204,40 @@ internal sealed unsafe class MovingBatch : IDisposable
         }
         jobs.Clear();
         foreach (var g in groups)
+            if (g.Vertices > 0) upload(g);
+    }
+
+    private static void ToGpu(Group g)
+    {
+        fixed (Vector3* p = g.Positions)
+        fixed (Vector3* n = g.Normals)
+        fixed (byte* c = g.Colors)
         {
-            if (g.Vertices == 0) continue;
-            fixed (Vector3* p = g.Positions)
-            fixed (Vector3* n = g.Normals)
-            fixed (byte* c = g.Colors)
+            if (g.Mesh.VaoId == 0 || g.Capacity < g.Positions.Length)
             {
-                if (g.Mesh.VaoId == 0 || g.Mesh.VboId[0] == 0 || g.Capacity < g.Positions.Length)
-                {
-                    if (g.Mesh.VaoId != 0) Unload(g);
-                    var m = new RlMesh { VertexCount = g.Positions.Length, TriangleCount = g.Positions.Length / 3 };
-                    m.Vertices = (float*)p;
-                    m.Normals = (float*)n;
-                    m.Colors = c;
-                    Raylib.UploadMesh(ref m, true);
-                    m.Vertices = null;
-                    m.Normals = null;
-                    m.Colors = null;
-                    g.Mesh = m;
-                    g.Capacity = m.VaoId == 0 ? 0 : g.Positions.Length;
-                }
-                else
-                {
-                    Raylib.UpdateMeshBuffer(g.Mesh, 0, p, g.Vertices * sizeof(Vector3), 0);
-                    Raylib.UpdateMeshBuffer(g.Mesh, 2, n, g.Vertices * sizeof(Vector3), 0);
-                    Raylib.UpdateMeshBuffer(g.Mesh, 3, c, g.Vertices * 4, 0);
-                }
+                if (g.Mesh.VaoId != 0) Unload(g);
+                var m = new RlMesh { VertexCount = g.Positions.Length, TriangleCount = g.Positions.Length / 3 };
+                m.Vertices = (float*)p;
+                m.Normals = (float*)n;
+                m.Colors = c;
+                Raylib.UploadMesh(ref m, true);
+                m.Vertices = null;
+                m.Normals = null;
+                m.Colors = null;
+                g.Mesh = m;
+                g.Capacity = m.VaoId == 0 ? 0 : g.Positions.Length;
             }
-            g.Mesh.VertexCount = g.Vertices;
-            g.Mesh.TriangleCount = g.Vertices / 3;
-            g.Drawn[0] = g.Mesh;
+            else
+            {
+                Raylib.UpdateMeshBuffer(g.Mesh, 0, p, g.Vertices * sizeof(Vector3), 0);
+                Raylib.UpdateMeshBuffer(g.Mesh, 2, n, g.Vertices * sizeof(Vector3), 0);
+                Raylib.UpdateMeshBuffer(g.Mesh, 3, c, g.Vertices * 4, 0);
+            }
         }
+        // Drawn with this frame's count; the buffers keep their capacity.
+        g.Mesh.VertexCount = g.Vertices;
+        g.Mesh.TriangleCount = g.Vertices / 3;
+        g.Drawn[0] = g.Mesh;
     }
 
     /// <summary>The groups, to draw after <see cref="Upload"/> those that have something in them (<see cref="Group.HasDraw"/>).</summary>
@@ -257,7 +270,7 @@ internal sealed unsafe class MovingBatch : IDisposable
     public void Dispose()
     {
         foreach (var g in groups)
-            if (g.Mesh.VaoId != 0) Unload(g);
+            if (g.Mesh.VaoId != 0) release(g);
         locals.Clear();
     }
 }
