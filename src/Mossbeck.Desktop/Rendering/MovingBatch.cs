@@ -15,8 +15,8 @@ namespace Mossbeck.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class MovingBatch : IDisposable
 {
-    // About five minutes at 60 Hz, as for the GPU copies: what the game has let go of is dropped.
-    private const int IdleFramesBeforeDrop = 18000;
+    // Twenty seconds at 60 Hz: an animal seen at the other detail, or standing still, keeps no copy for long.
+    private const int IdleFramesBeforeDrop = 1200;
     private const int SmallestCapacity = 3 * 4096;
     private static readonly int Workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 6);
 

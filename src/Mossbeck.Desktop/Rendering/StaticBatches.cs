@@ -54,6 +54,7 @@ internal sealed class StaticBatches : IDisposable
         public Matrix4x4 World = world;
         public BatchKey Key = key;
         public int Still;
+        public bool Moved;
         public int Settle = SettleFrames;
         public int Seen;
         public Batch? In;
@@ -105,6 +106,7 @@ internal sealed class StaticBatches : IDisposable
                 Dissolve(t.In);
                 if (restless) t.Settle = Math.Min(t.Settle * 2, SettleFrames * 64);
             }
+            t.Moved |= t.World != world;
             t.World = world;
             t.Own = r.Mesh!;
             t.Mesh = drawn;
@@ -115,6 +117,9 @@ internal sealed class StaticBatches : IDisposable
         t.Seen = frame;
         if (t.In == null && t.Still == t.Settle && material.Shader != ShaderKind.Gradient) due.Add(key);
     }
+
+    /// <summary>Whether the renderer has changed its place since it was first drawn, and not settled since.</summary>
+    public bool Moving(MeshRenderer r) => tracks.TryGetValue(r, out var t) && t.Moved && !(t.In is { Live: true } || t.Still >= t.Settle);
 
     /// <summary>Whether the renderer has stood still as long as a batch's member must, merged or not.</summary>
     public bool Settled(MeshRenderer r) => tracks.TryGetValue(r, out var t) && (t.In is { Live: true } || t.Still >= t.Settle);

@@ -369,8 +369,9 @@ internal sealed class WorldRenderer : IDisposable
                 translucent.Add(v with { ClosedParts = 0 });
                 continue;
             }
+            // What has not moved yet (scenery just shown) is drawn on its own until it settles.
             var still = batches.Settled(c.Renderer);
-            if (!still && m?.Shader != ShaderKind.Gradient && moving.Add(c.Gpu, c.World, m ?? MovingBatch.Lit)) continue;
+            if (!still && m?.Shader != ShaderKind.Gradient && batches.Moving(c.Renderer) && moving.Add(c.Gpu, c.World, m ?? MovingBatch.Lit)) continue;
             opaque.Add(v with { Key = distance + c.Radius, Still = still });
         }
         moving.Upload();

@@ -123,7 +123,7 @@ public class StaticBatchesTests
     }
 
     [Fact]
-    public void What_has_stood_still_is_known_to_be_settled_gradients_included_and_moving_ends_it()
+    public void What_has_stood_still_is_known_to_be_settled_gradients_included_and_what_moves_is_known_to_move()
     {
         var g = new Grove();
         var sea = new Material("sea", ShaderKind.Gradient);
@@ -134,9 +134,12 @@ public class StaticBatchesTests
         // Held in the still layer, never merged: each gradient is drawn with its own span. A see-through one is never held.
         Assert.Equal([false, true, true], g.Trees.Select(g.Batches.Settled).ToArray());
         Assert.Equal(0, g.Uploads);
+        Assert.Equal([false, false, false], g.Trees.Select(g.Batches.Moving).ToArray());
         g.Places[2] = Matrix4x4.CreateTranslation(31, 0, 10);
         g.Frame();
         Assert.Equal([false, true, false], g.Trees.Select(g.Batches.Settled).ToArray());
+        // Only what has really moved counts as moving (to be drawn joined); something just shown has not.
+        Assert.Equal([false, false, true], g.Trees.Select(g.Batches.Moving).ToArray());
     }
 
     [Fact]
