@@ -12,7 +12,9 @@ namespace Mossbeck.Desktop.Rendering;
 /// <summary>
 /// The 3D pass: the deepest enabled camera, every active mesh renderer lit by the active lights,
 /// translucent meshes after the opaque ones (far to near), then the sparkles. Closed surfaces are drawn
-/// front faces only, open ones (leaves, sails, the sea) and see-through ones from both sides.
+/// front faces only, open ones (leaves, sails, the sea) and see-through ones from both sides. Still scenery is
+/// merged into batches (<see cref="StaticBatches"/>) and, while the view holds, drawn once into a layer copied under
+/// each frame (<see cref="StillLayer{TView, TPart}"/>); what moves is joined into a few draws (<see cref="MovingBatch"/>).
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -51,6 +53,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly List<StillPart> stillParts = new();
     private int stillCount;
     private LightingKey lighting;
+    private float nearClip, farClip;
+    private double oldNear, oldFar;
     // As far as the last frame's meshes reach; the haze is fitted to it.
     private float worldRadius;
 
@@ -185,7 +189,7 @@ internal sealed class WorldRenderer : IDisposable
 
     /// <param name="ClosedParts">How many of the parts, from the first, are closed surfaces: drawn front faces only.</param>
     /// <param name="Still">Whether it has stood still long enough to be drawn into the still layer.</param>
-    internal readonly record struct Visible(float Key, EngineMaterial? Material, Raylib_cs.Mesh[] Parts, int ClosedParts, float MinY, float MaxY,
+    private readonly record struct Visible(float Key, EngineMaterial? Material, Raylib_cs.Mesh[] Parts, int ClosedParts, float MinY, float MaxY,
         Matrix4x4 World, bool Still = false);
 
     private readonly record struct Candidate(MeshRenderer Renderer, MeshCache.GpuMesh Gpu, Matrix4x4 World, Vector3 Centre, float Radius);
@@ -238,9 +242,6 @@ internal sealed class WorldRenderer : IDisposable
         EndFrame();
         HeldStill = 0;
     }
-
-    private float nearClip, farClip;
-    private double oldNear, oldFar;
 
     /// <summary>Lights, gathers and sorts the frame's meshes and sets the clip planes <see cref="EndFrame"/> puts back.</summary>
     private Camera3D BeginFrame(int frame, float aspect, StereoRenderer? stereo = null)
