@@ -9,8 +9,8 @@ namespace Mossbeck.Art.Audio;
 /// from one pass's to the next over the first seconds, so the joint between them stays exact.
 /// </summary>
 /// <remarks>
-/// A pass is rendered and mastered in floats and kept as 16-bit PCM once finished: a pass runs to about
-/// 18 MB as floats, and a player hears the written piece, the pass playing and the one being made.
+/// A pass is rendered and mastered in floats and kept as 16-bit PCM once finished: as floats a pass runs to
+/// about 16 MB, and with sound on the game holds three (the written piece, the pass playing, the one being made).
 /// </remarks>
 internal sealed class MusicTrack
 {
