@@ -119,7 +119,18 @@ public sealed unsafe class RaylibAudioOutput(ILog log) : IAudioOutput, IDisposab
         }
     }
 
+    // A device whose sound server went away while the game ran never finishes closing: its thread waits on the
+    // lost connection, and closing waits for that thread. Quitting gives it this long, then goes on without it.
+    private static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(2);
+
     public void Dispose()
+    {
+        var closer = new Thread(Close) { IsBackground = true, Name = "audio close" };
+        closer.Start();
+        if (!closer.Join(CloseWait)) log.Line("audio: the output device did not close; quitting without it");
+    }
+
+    private void Close()
     {
         opener?.Join();
         lock (sync)
