@@ -24,11 +24,11 @@ public class AudioBenchmarks
         mixer = new AudioMixer();
         // The written pass on a plain loop: the same copying as the pass stream, without its background renders
         // counting against the request.
-        float[] theme = GameAudio.MusicTrack(1).Samples;
+        short[] theme = GameAudio.Track(1).Theme.Samples;
         var loop = new AudioClip("music", GameAudio.MusicSampleRate, 2, () => theme);
         var music = (AudioSource)new GameObject("music").AddComponent(new AudioSource { Clip = loop, Loop = true, Volume = 0.7f });
         effects = (AudioSource)new GameObject("effects").AddComponent(new AudioSource { Volume = 0.7f });
-        foreach (var clip in GameAudio.All) _ = clip.Samples;
+        foreach (var clip in GameAudio.All) _ = clip.SampleCount;
         mixer.Play(music);
         mixer.Render(block);
     }

@@ -10,8 +10,8 @@ namespace Mossbeck.Desktop.Platform;
 /// Sound through raylib's device. The game's sources are mixed and limited by one <see cref="AudioMixer"/>,
 /// which the device's thread pulls through a single stream, so whatever plays at once stays under the
 /// mixer's ceiling. The device opens on a background thread after the first frame; clips are synthesized in
-/// the background and start once ready, so neither ever holds up a frame. Without a device the game runs
-/// silent.
+/// the background once it is open and start once ready, so neither ever holds up a frame. Without a device
+/// the game runs silent and makes no music.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput(ILog log) : IAudioOutput, IDisposable
 {
@@ -39,7 +39,8 @@ public sealed unsafe class RaylibAudioOutput(ILog log) : IAudioOutput, IDisposab
     private bool paused;
 
     // Nothing is heard before the first frame: what the game starts playing meanwhile (the music) is synthesized
-    // from then on, beside the device's opening, instead of competing with the first frame.
+    // once the device has opened (a matter of milliseconds), instead of competing with the first frame. Without
+    // a device it is never heard, so never made.
     private static AudioMixer NewMixer()
     {
         var mixer = new AudioMixer(SampleRate);
@@ -58,7 +59,6 @@ public sealed unsafe class RaylibAudioOutput(ILog log) : IAudioOutput, IDisposab
             if (device != Device.Closed) return;
             device = Device.Opening;
         }
-        mixer.ReleasePreparation();
         opener = new Thread(OpenDevice) { IsBackground = true, Name = "audio device" };
         opener.Start();
     }
@@ -67,7 +67,9 @@ public sealed unsafe class RaylibAudioOutput(ILog log) : IAudioOutput, IDisposab
     {
         QuietAlsa();
         Raylib.InitAudioDevice();
-        device = Raylib.IsAudioDeviceReady() ? Device.Ready : Device.Silent;
+        bool ready = Raylib.IsAudioDeviceReady();
+        if (ready) mixer.ReleasePreparation();
+        device = ready ? Device.Ready : Device.Silent;
     }
 
     // Without a device the mixer is never pulled: sources keep their playing state and make no sound.
@@ -119,7 +121,18 @@ public sealed unsafe class RaylibAudioOutput(ILog log) : IAudioOutput, IDisposab
         }
     }
 
+    // A device whose sound server went away while the game ran never finishes closing: its thread waits on the
+    // lost connection, and closing waits for that thread. Quitting gives it this long, then goes on without it.
+    private static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(2);
+
     public void Dispose()
+    {
+        var closer = new Thread(Close) { IsBackground = true, Name = "audio close" };
+        closer.Start();
+        if (!closer.Join(CloseWait)) log.Line("audio: the output device did not close; quitting without it");
+    }
+
+    private void Close()
     {
         opener?.Join();
         lock (sync)

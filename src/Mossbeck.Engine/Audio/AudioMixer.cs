@@ -172,8 +172,7 @@ public sealed class AudioMixer
             return true;
         }
 
-        float[] samples = clip.Samples;
-        int length = samples.Length / channels;
+        int length = clip.SampleCount / channels;
         if (length == 0) return voice.Loop;
         int done = 0;
         while (done < frames)
@@ -181,7 +180,10 @@ public sealed class AudioMixer
             int n = Math.Min(frames - done, length - voice.Cursor);
             float a = from + (to - from) * done / frames;
             float b = from + (to - from) * (done + n) / frames;
-            Add(samples, voice.Cursor, n, channels, a, b, stereo, done);
+            // Read as floats a stretch at a time: a clip may be kept in a narrower form.
+            Span<float> stretch = Scratch(n * channels);
+            clip.Read(voice.Cursor * channels, stretch);
+            Add(stretch, 0, n, channels, a, b, stereo, done);
             done += n;
             voice.Cursor += n;
             if (voice.Cursor < length) continue;

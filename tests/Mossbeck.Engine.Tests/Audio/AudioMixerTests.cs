@@ -9,10 +9,11 @@ public class AudioMixerTests
     private static AudioSource Source(float volume, bool loop = false, AudioClip? clip = null) =>
         (AudioSource)new GameObject("source").AddComponent(new AudioSource { Volume = volume, Loop = loop, Clip = clip });
 
-    private static AudioClip Ready(string name, int channels, float[] samples)
+    private static AudioClip Ready(string name, int channels, float[] samples, bool pcm16 = false)
     {
-        var clip = new AudioClip(name, Rate, channels, () => samples);
-        _ = clip.Samples;
+        short[] pcm = Pcm16.FromFloats(samples);
+        var clip = pcm16 ? new AudioClip(name, Rate, channels, () => pcm) : new AudioClip(name, Rate, channels, () => samples);
+        _ = clip.SampleCount;
         return clip;
     }
 
@@ -23,25 +24,28 @@ public class AudioMixerTests
         return output;
     }
 
-    [Fact]
-    public void A_looping_clip_wraps_without_a_gap_and_one_shots_add_on_both_channels()
+    // A 16-bit clip plays the same, within its rounding.
+    [Theory]
+    [InlineData(false, 6)]
+    [InlineData(true, 4)]
+    public void A_looping_clip_wraps_without_a_gap_and_one_shots_add_on_both_channels(bool pcm16, int precision)
     {
         float[] ramp = [.. Enumerable.Range(0, 100).SelectMany(i => new[] { i / 1000f, -i / 1000f })];
         var mixer = new AudioMixer(Rate);
-        var music = Source(0.5f, loop: true, clip: Ready("loop", 2, ramp));
+        var music = Source(0.5f, loop: true, clip: Ready("loop", 2, ramp, pcm16));
         mixer.Play(music);
         int delay = new PeakLimiter(Rate, mixer.Ceiling).LatencyFrames;
 
         Render(mixer, 50); // it fades in over this first block
         float[] first = Render(mixer, 250 + delay);
         var effects = Source(1f);
-        mixer.PlayOneShot(effects, Ready("blip", 1, [0.25f, 0.25f, 0.25f]), 0.4f);
+        mixer.PlayOneShot(effects, Ready("blip", 1, [0.25f, 0.25f, 0.25f], pcm16), 0.4f);
         float[] second = Render(mixer, 10 + delay);
 
         for (int f = 0; f < 250; f++)
         {
-            Assert.Equal(0.5f * ((50 + f) % 100) / 1000f, first[2 * (f + delay)], 6);
-            Assert.Equal(-0.5f * ((50 + f) % 100) / 1000f, first[2 * (f + delay) + 1], 6);
+            Assert.Equal(0.5f * ((50 + f) % 100) / 1000f, first[2 * (f + delay)], precision);
+            Assert.Equal(-0.5f * ((50 + f) % 100) / 1000f, first[2 * (f + delay) + 1], precision);
         }
 
         // The blip started with the next block: 0.1 on top of the loop in both channels.
@@ -49,8 +53,8 @@ public class AudioMixerTests
         for (int f = 0; f < 3; f++)
         {
             float loop = 0.5f * ((start + f) % 100) / 1000f;
-            Assert.Equal(loop + 0.1f, second[2 * (f + delay)], 5);
-            Assert.Equal(-loop + 0.1f, second[2 * (f + delay) + 1], 5);
+            Assert.Equal(loop + 0.1f, second[2 * (f + delay)], Math.Min(precision, 5));
+            Assert.Equal(-loop + 0.1f, second[2 * (f + delay) + 1], Math.Min(precision, 5));
         }
     }
 
@@ -129,7 +133,7 @@ public class AudioMixerTests
     {
         var reader = new Counting();
         var clip = new AudioClip("endless", Rate, 2, () => new float[20], () => reader);
-        _ = clip.Samples;
+        _ = clip.SampleCount;
         var mixer = new AudioMixer(Rate);
         mixer.Play(Source(1f, loop: true, clip: clip));
 

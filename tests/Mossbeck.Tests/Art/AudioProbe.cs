@@ -1,10 +1,26 @@
 using Mossbeck.Art.Audio;
+using Mossbeck.Engine.Audio;
 
 namespace Mossbeck.Tests.Art;
 
 /// <summary>Measurements on PCM samples for the audio tests.</summary>
 internal static class AudioProbe
 {
+    /// <summary>A clip's samples as the mixer reads them.</summary>
+    public static float[] Samples(AudioClip clip)
+    {
+        var samples = new float[clip.SampleCount];
+        clip.Read(0, samples);
+        return samples;
+    }
+
+    public static float[] Samples(short[] pcm)
+    {
+        var samples = new float[pcm.Length];
+        Pcm16.ToFloats(pcm, samples);
+        return samples;
+    }
+
     public static float[] Channel(float[] interleaved, int channels, int channel)
     {
         var mono = new float[interleaved.Length / channels];

@@ -14,7 +14,7 @@ public class GameAudioTests
     [MemberData(nameof(ClipNames))]
     public void Every_clip_is_finite_unclipped_and_audible(string name)
     {
-        float[] samples = Clip(name).Samples;
+        float[] samples = AudioProbe.Samples(Clip(name));
 
         Assert.NotEmpty(samples);
         Assert.All(samples, s => Assert.True(float.IsFinite(s) && s is >= -1f and <= 1f, $"{name}: sample {s}"));
@@ -35,11 +35,11 @@ public class GameAudioTests
         Assert.Equal(2, track.Channels);
         Assert.Equal(44100, track.SampleRate);
         Assert.True(track.LengthSeconds >= 40, $"track {number} is {track.LengthSeconds:F1} s");
-        Assert.Equal(0, track.Samples.Length % 2);
+        Assert.Equal(0, track.SampleCount % 2);
 
         for (int channel = 0; channel < 2; channel++)
         {
-            float[] x = AudioProbe.Channel(track.Samples, 2, channel);
+            float[] x = AudioProbe.Channel(AudioProbe.Samples(track), 2, channel);
             int last = x.Length - 1;
             // Neither the level nor the slope may jump where the end runs into the start.
             foreach (int order in new[] { 1, 2 })
@@ -58,7 +58,7 @@ public class GameAudioTests
     [Fact]
     public void The_three_tracks_are_different_pieces()
     {
-        float[][] mono = [.. Enumerable.Range(1, 3).Select(n => AudioProbe.Channel(GameAudio.MusicTrack(n).Samples, 2, 0))];
+        float[][] mono = [.. Enumerable.Range(1, 3).Select(n => AudioProbe.Channel(AudioProbe.Samples(GameAudio.MusicTrack(n)), 2, 0))];
         for (int a = 0; a < 3; a++)
         {
             for (int b = a + 1; b < 3; b++)
@@ -106,16 +106,16 @@ public class GameAudioTests
         AudioClip clip = Clip(name);
         Assert.Equal(1, clip.Channels);
         Assert.InRange(clip.LengthSeconds, minSeconds, maxSeconds);
-        Assert.InRange(AudioProbe.SpectralCentroid(clip.Samples, clip.SampleRate), minCentroid, maxCentroid);
+        Assert.InRange(AudioProbe.SpectralCentroid(AudioProbe.Samples(clip), clip.SampleRate), minCentroid, maxCentroid);
         // They end on silence, so a retrigger or cut-off never clicks.
-        Assert.Equal(0f, clip.Samples[^1], 3);
+        Assert.Equal(0f, AudioProbe.Samples(clip)[^1], 3);
     }
 
     [Fact]
     public void Any_two_effects_differ_clearly_in_length_or_brightness()
     {
         var measured = GameAudio.SoundEffects
-            .Select(c => (c.Name, Length: (double)c.LengthSeconds, Centroid: AudioProbe.SpectralCentroid(c.Samples, c.SampleRate)))
+            .Select(c => (c.Name, Length: (double)c.LengthSeconds, Centroid: AudioProbe.SpectralCentroid(AudioProbe.Samples(c), c.SampleRate)))
             .ToArray();
         foreach (var a in measured)
         {

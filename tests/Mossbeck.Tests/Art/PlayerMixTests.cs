@@ -25,7 +25,7 @@ public class PlayerMixTests
         {
             float[] excerpt = music.AsSpan(2 * from, 2 * frames).ToArray();
             var clip = new AudioClip("music", Rate, 2, () => excerpt);
-            _ = clip.Samples;
+            _ = clip.SampleCount;
             mixer.Play(Source(clip));
         }
 
@@ -74,12 +74,12 @@ public class PlayerMixTests
     [InlineData(3, 1)]
     public void Nothing_a_player_sets_off_passes_minus_one_dBFS(int track, int pass)
     {
-        float[] music = MusicPassTests.Passes.Value[track - 1][pass].Samples;
+        float[] music = AudioProbe.Samples(MusicPassTests.Passes.Value[track - 1][pass].Samples);
         int musicPeak = PeakFrame(music, 2);
         int frames = 3 * Rate, blocks = frames / Block;
         int from = Math.Clamp(musicPeak - frames / 2, 0, music.Length / 2 - frames);
         // The block that lands a clip's own loudest moment on the music's.
-        int Aligned(AudioClip clip) => Math.Max(0, (musicPeak - from - PeakFrame(clip.Samples, 1)) / Block);
+        int Aligned(AudioClip clip) => Math.Max(0, (musicPeak - from - PeakFrame(AudioProbe.Samples(clip), 1)) / Block);
 
         int tap = Aligned(GameAudio.Tap) % 10, levelUp = Aligned(GameAudio.PushLevel) % 10;
         var frequent = Taps(tap, blocks).Concat(LevelUps(levelUp, blocks)).ToArray();
@@ -105,7 +105,7 @@ public class PlayerMixTests
     [Fact]
     public void Rapid_taps_and_level_ups_accompany_the_music_instead_of_covering_it()
     {
-        double quietestMusic = Enumerable.Range(1, 3).Select(n => GameAudio.MusicTrack(n).Samples)
+        double quietestMusic = Enumerable.Range(1, 3).Select(n => AudioProbe.Samples(GameAudio.MusicTrack(n)))
             .Min(music => AudioProbe.IntegratedLoudness(Mix(music, 0, music.Length / 2, []), 2, Rate));
         int frames = 10 * Rate, blocks = frames / Block;
         var flurries = new (string Name, IEnumerable<Cue> Cues)[]

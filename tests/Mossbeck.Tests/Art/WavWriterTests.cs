@@ -7,10 +7,15 @@ namespace Mossbeck.Tests.Art;
 
 public class WavWriterTests
 {
-    [Fact]
-    public void Writes_a_16_bit_pcm_file_with_the_clip_layout_and_clamped_samples()
+    // A clip kept as 16-bit is written as it is kept.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Writes_a_16_bit_pcm_file_with_the_clip_layout_and_clamped_samples(bool pcm16)
     {
-        var clip = new AudioClip("probe", 32000, 2, () => [0f, 0.5f, -0.5f, 1f, -1f, 2f]);
+        float[] samples = [0f, 0.5f, -0.5f, 1f, -1f, 2f];
+        short[] kept = Pcm16.FromFloats(samples);
+        var clip = pcm16 ? new AudioClip("probe", 32000, 2, () => kept) : new AudioClip("probe", 32000, 2, () => samples);
         using var stream = new MemoryStream();
 
         WavWriter.Write(clip, stream);

@@ -4,7 +4,7 @@ namespace Mossbeck.Art.Audio;
 
 /// <summary>
 /// A track played on and on: the written piece first, then pass after pass of new variations, each made in
-/// the background while the one before plays. Only the playing pass and the next are held. Should the next
+/// the background while the one before plays. Only the playing pass and the next are held, as 16-bit PCM. Should the next
 /// not be ready at the joint, the playing pass runs once more, joined to itself, and the next follows after.
 /// </summary>
 internal sealed class MusicStream : IAudioReader
@@ -37,18 +37,18 @@ internal sealed class MusicStream : IAudioReader
         int done = 0;
         while (done < interleaved.Length)
         {
-            float[] samples = playing.Samples;
+            short[] samples = playing.Samples;
             if (samples.Length == 0)
             {
                 interleaved[done..].Clear();
                 return;
             }
 
-            ReadOnlySpan<float> from = again && playing.Again is { } head && cursor < head.Length
+            ReadOnlySpan<short> from = again && playing.Again is { } head && cursor < head.Length
                 ? head.AsSpan(cursor)
                 : samples.AsSpan(cursor);
             int n = Math.Min(from.Length, interleaved.Length - done);
-            from[..n].CopyTo(interleaved[done..]);
+            Pcm16.ToFloats(from[..n], interleaved.Slice(done, n));
             done += n;
             cursor += n;
             if (cursor >= samples.Length)

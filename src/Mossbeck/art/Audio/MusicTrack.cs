@@ -8,23 +8,33 @@ namespace Mossbeck.Art.Audio;
 /// <see cref="TargetLoudness"/>, so the three tracks and all their passes sound equally loud; the gain glides
 /// from one pass's to the next over the first seconds, so the joint between them stays exact.
 /// </summary>
+/// <remarks>
+/// A pass is rendered and mastered in floats and kept as 16-bit PCM once finished: as floats a pass runs to
+/// about 16 MB, and with sound on the game holds three (the written piece, the pass playing, the one being made).
+/// </remarks>
 internal sealed class MusicTrack
 {
     /// <summary>Integrated loudness of the clip at full volume, LUFS.</summary>
     public const double TargetLoudness = -15;
+
+    /// <summary>
+    /// The level a tail is kept at, against the pass's gain: unmastered, its first moments may rise past the
+    /// knee's ceiling, and this keeps them clear of full scale.
+    /// </summary>
+    public const float TailLevel = 0.5f;
 
     // Rare peaks are rounded off from the knee and never reach the ceiling: the music alone keeps headroom.
     private const float Knee = 0.6f;
     private const float Ceiling = 0.85f;
 
     private readonly int number;
-    private float themeGain = 1f;
-    private float[] themeTail = [];
+    private readonly Lazy<MusicPass> theme;
 
     public MusicTrack(int number)
     {
         this.number = number;
-        Clip = new AudioClip($"Music{number}", MusicComposer.SampleRate, MusicComposer.Channels, RenderTheme, () => new MusicStream(this));
+        theme = new Lazy<MusicPass>(RenderTheme, LazyThreadSafetyMode.ExecutionAndPublication);
+        Clip = new AudioClip($"Music{number}", MusicComposer.SampleRate, MusicComposer.Channels, () => theme.Value.Samples, () => new MusicStream(this));
     }
 
     public AudioClip Clip { get; }
@@ -33,7 +43,7 @@ internal sealed class MusicTrack
     public static int TailFrames => (int)(MusicComposer.TailSeconds * MusicComposer.SampleRate);
 
     /// <summary>The piece as written, ready to play; its start already carries its own tail.</summary>
-    public MusicPass Theme => new(Clip.Samples, null, themeTail, themeGain);
+    public MusicPass Theme => theme.Value;
 
     /// <summary>Pass <paramref name="pass"/> (1 and on) as it follows <paramref name="previous"/>.</summary>
     public MusicPass Render(int pass, MusicPass previous)
@@ -44,30 +54,39 @@ internal sealed class MusicTrack
 
     private Score Score(int pass) => Tracks.Get(number, new Variation(Tracks.Title(number), pass));
 
-    private float[] RenderTheme()
+    private MusicPass RenderTheme()
     {
         float[] raw = MusicComposer.RenderPass(Score(0), out int loopFrames);
-        float[] loop = MusicComposer.Loop(raw, loopFrames);
-        themeGain = GainFor(loop);
-        themeTail = TailOf(raw, loopFrames);
-        Mastering.Shape(loop, loop, themeGain, Knee, Ceiling);
-        return loop;
+        return Written(raw, loopFrames);
     }
 
-    private static MusicPass Join(float[] raw, int loopFrames, MusicPass previous)
+    /// <summary>The written piece from its rendered pass (<see cref="MusicComposer.RenderPass"/>): a loop.</summary>
+    internal static MusicPass Written(float[] raw, int loopFrames)
     {
-        float[] tail = TailOf(raw, loopFrames);
-        var samples = new float[loopFrames * MusicComposer.Channels];
-        raw.AsSpan(0, samples.Length).CopyTo(samples);
-        Overlay(samples, previous.Tail);
+        float[] loop = MusicComposer.Loop(raw, loopFrames);
+        float gain = GainFor(loop);
+        Mastering.Shape(loop, loop, gain, Knee, Ceiling);
+        return new MusicPass(Pcm16.FromFloats(loop), null, TailOf(raw, loopFrames, gain), gain);
+    }
+
+    /// <summary>A rendered pass (<see cref="MusicComposer.RenderPass"/>) as it follows <paramref name="previous"/>.</summary>
+    internal static MusicPass Join(float[] raw, int loopFrames, MusicPass previous)
+    {
+        int length = loopFrames * MusicComposer.Channels;
+        ReadOnlySpan<float> tail = raw.AsSpan(length);
+        float[] samples = raw[..length];
+        Overlay(samples, previous);
         float gain = GainFor(samples);
-        var again = new float[Math.Min(tail.Length, samples.Length)];
-        raw.AsSpan(0, again.Length).CopyTo(again);
-        Overlay(again, tail);
+        float[] again = raw[..Math.Min(tail.Length, length)];
+        for (int i = 0; i < again.Length; i++)
+        {
+            again[i] += tail[i];
+        }
+
         Glide(samples, previous.Gain, gain);
         Mastering.Shape(samples, samples, 1f, Knee, Ceiling);
         Mastering.Shape(again, again, gain, Knee, Ceiling);
-        return new MusicPass(samples, again, tail, gain);
+        return new MusicPass(Pcm16.FromFloats(samples), Pcm16.FromFloats(again), TailOf(raw, loopFrames, gain), gain);
     }
 
     private static float GainFor(float[] samples)
@@ -93,14 +112,28 @@ internal sealed class MusicTrack
         }
     }
 
-    private static float[] TailOf(float[] raw, int loopFrames) => raw[(loopFrames * MusicComposer.Channels)..];
-
-    private static void Overlay(Span<float> target, ReadOnlySpan<float> tail)
+    private static short[] TailOf(float[] raw, int loopFrames, float gain)
     {
+        ReadOnlySpan<float> tail = raw.AsSpan(loopFrames * MusicComposer.Channels);
+        var pcm = new short[tail.Length];
+        float scale = gain * TailLevel;
+        for (int i = 0; i < tail.Length; i++)
+        {
+            pcm[i] = Pcm16.FromFloat(tail[i] * scale);
+        }
+
+        return pcm;
+    }
+
+    // The previous pass's tail back at its own unmastered level, added onto this pass's start.
+    private static void Overlay(float[] target, MusicPass previous)
+    {
+        short[] tail = previous.Tail;
+        float scale = 1 / (previous.Gain * TailLevel);
         int n = Math.Min(target.Length, tail.Length);
         for (int i = 0; i < n; i++)
         {
-            target[i] += tail[i];
+            target[i] += Pcm16.ToFloat(tail[i]) * scale;
         }
     }
 }

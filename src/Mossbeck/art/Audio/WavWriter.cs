@@ -14,10 +14,10 @@ public static class WavWriter
 
     public static void Write(AudioClip clip, Stream stream)
     {
-        float[] samples = clip.Samples;
+        int count = clip.SampleCount;
         const short BitsPerSample = 16;
         int blockAlign = clip.Channels * BitsPerSample / 8;
-        int dataBytes = samples.Length * 2;
+        int dataBytes = count * 2;
 
         using var writer = new BinaryWriter(stream, System.Text.Encoding.ASCII, leaveOpen: true);
         writer.Write("RIFF"u8);
@@ -34,20 +34,21 @@ public static class WavWriter
         writer.Write("data"u8);
         writer.Write(dataBytes);
 
-        var buffer = new byte[Math.Min(dataBytes, 1 << 16)];
-        int filled = 0;
-        foreach (float sample in samples)
+        // A 16-bit clip reads back as the very floats its samples were made from, so it is written unchanged.
+        var samples = new float[Math.Min(count, 1 << 15)];
+        var buffer = new byte[2 * samples.Length];
+        for (int at = 0; at < count; at += samples.Length)
         {
-            short value = (short)Math.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue);
-            buffer[filled++] = (byte)value;
-            buffer[filled++] = (byte)(value >> 8);
-            if (filled == buffer.Length)
+            int n = Math.Min(samples.Length, count - at);
+            clip.Read(at, samples.AsSpan(0, n));
+            for (int i = 0; i < n; i++)
             {
-                writer.Write(buffer, 0, filled);
-                filled = 0;
+                short value = Pcm16.FromFloat(samples[i]);
+                buffer[2 * i] = (byte)value;
+                buffer[2 * i + 1] = (byte)(value >> 8);
             }
-        }
 
-        writer.Write(buffer, 0, filled);
+            writer.Write(buffer, 0, 2 * n);
+        }
     }
 }
