@@ -96,7 +96,9 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
     public string? Overlay { get; set; }
 
     /// <summary>What the last frame's 3D pass drew, for the frame statistics.</summary>
-    public string Figures => $"{world.DrawnMeshes} draws ({world.Batches} merged, {world.HeldStill} held still, {world.JoinedMoving} moving joined), {world.CulledMeshes} out of view\n{world.DrawnTriangles} triangles";
+    public string Figures =>
+        $"{world.DrawnMeshes} draws: {world.Batches} merged, {world.HeldStill} held still, {world.JoinedMoving} moving joined\n" +
+        $"{world.CulledMeshes} out of view, {world.DrawnTriangles} triangles";
 
     /// <summary>When on with a stereo camera seeing the frame, the world is drawn for both eyes.</summary>
     public IStereoViewer? StereoViewer { get; set; }
