@@ -127,6 +127,15 @@ internal sealed unsafe class MovingBatch : IDisposable
         Matrix4x4 Normals, Vector3 Tint, bool Turn);
 
     private readonly List<Job> jobs = new();
+    private int lanes;
+    // Made once: a fresh closure every frame would be garbage every frame.
+    private Action<int>? placeLane;
+
+    private void PlaceLane(int lane)
+    {
+        var all = CollectionsMarshal.AsSpan(jobs);
+        for (var j = lane; j < all.Length; j += lanes) Place(all[j]);
+    }
 
     // Any thread: each job writes only its own range of its group's buffers.
     private static void Place(in Job job)
@@ -192,15 +201,11 @@ internal sealed unsafe class MovingBatch : IDisposable
         var count = jobs.Count;
         if (count > 0)
         {
-            var lanes = Math.Clamp(count / 64, 1, Workers);
+            lanes = Math.Clamp(count / 64, 1, Workers);
             if (lanes == 1)
                 foreach (var job in CollectionsMarshal.AsSpan(jobs)) Place(job);
             else
-                Parallel.For(0, lanes, lane =>
-                {
-                    var all = CollectionsMarshal.AsSpan(jobs);
-                    for (var j = lane; j < all.Length; j += lanes) Place(all[j]);
-                });
+                Parallel.For(0, lanes, placeLane ??= PlaceLane);
         }
         jobs.Clear();
         foreach (var g in groups)
