@@ -208,9 +208,17 @@ internal sealed unsafe class MovingBatch : IDisposable
                 Parallel.For(0, lanes, placeLane ??= PlaceLane);
         }
         jobs.Clear();
+        Failed = false;
         foreach (var g in groups)
-            if (g.Vertices > 0) upload(g);
+        {
+            if (g.Vertices == 0) continue;
+            upload(g);
+            Failed |= !g.HasDraw;
+        }
     }
+
+    /// <summary>Whether this frame's <see cref="Upload"/> could not put a group on the GPU: its parts must be drawn on their own.</summary>
+    public bool Failed { get; private set; }
 
     private static void ToGpu(Group g)
     {

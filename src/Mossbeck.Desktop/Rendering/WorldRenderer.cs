@@ -42,6 +42,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly List<Candidate> candidates = new();
     private readonly List<Visible> opaque = new();
     private readonly List<Visible> translucent = new();
+    private readonly List<Visible> joined = new();
+    private bool joinFailed;
     private readonly Stack<Transform> walk = new();
     private readonly Vector3[] lightDirs = new Vector3[WorldShader.MaxLights];
     private readonly Vector3[] lightColors = new Vector3[WorldShader.MaxLights];
@@ -328,6 +330,7 @@ internal sealed class WorldRenderer : IDisposable
         candidates.Clear();
         batches.BeginFrame();
         moving.BeginFrame();
+        joined.Clear();
         // The world's extent, for the next frame's haze.
         var extent = 0f;
         foreach (var r in renderers)
@@ -372,13 +375,26 @@ internal sealed class WorldRenderer : IDisposable
             }
             // What has not moved yet (scenery just shown) is drawn on its own until it settles.
             var still = batches.Settled(c.Renderer);
-            if (!still && m?.Shader != ShaderKind.Gradient && batches.Moving(c.Renderer) && moving.Add(c.Gpu, c.World, m ?? MovingBatch.Lit)) continue;
-            opaque.Add(v with { Key = distance + c.Radius, Still = still });
+            v = v with { Key = distance + c.Radius, Still = still };
+            if (!still && m?.Shader != ShaderKind.Gradient && batches.Moving(c.Renderer) && moving.Add(c.Gpu, c.World, m ?? MovingBatch.Lit))
+            {
+                joined.Add(v);
+                continue;
+            }
+            opaque.Add(v);
         }
         moving.Upload();
-        foreach (var g in moving.Groups)
-            // Drawn first: the animals stand in front of most of what they stand on.
-            if (g.HasDraw) opaque.Add(new Visible(0, g.Unlit ? MovingBatch.Unlit : MovingBatch.Lit, g.Drawn, g.Closed ? 1 : 0, 0, 0, BatchWorld));
+        if (moving.Failed)
+        {
+            // Out of memory for the joined buffers, most likely: drawn one by one, as before they were joined.
+            if (!joinFailed) log.Line("render: the moving parts could not be put on the GPU together; they are drawn one by one");
+            joinFailed = true;
+            opaque.AddRange(joined);
+        }
+        else
+            foreach (var g in moving.Groups)
+                // Drawn first: the animals stand in front of most of what they stand on.
+                if (g.HasDraw) opaque.Add(new Visible(0, g.Unlit ? MovingBatch.Unlit : MovingBatch.Lit, g.Drawn, g.Closed ? 1 : 0, 0, 0, BatchWorld));
         JoinedMoving = moving.Joined;
         foreach (var b in batches.Live)
         {

@@ -45,11 +45,11 @@ public class MovingBatchTests
         public readonly MeshCache.GpuMesh Gpu;
         public readonly List<MovingBatch.Group> Uploaded = new();
 
-        public Rig()
+        public Rig(bool gpuFull = false)
         {
             Batch = new MovingBatch(Work, g =>
             {
-                g.Mesh = new RlMesh { VaoId = 1, VertexCount = g.Vertices };
+                g.Mesh = new RlMesh { VaoId = gpuFull ? 0u : 1u, VertexCount = g.Vertices };
                 g.Drawn[0] = g.Mesh;
                 Uploaded.Add(g);
             }, _ => { });
@@ -129,5 +129,14 @@ public class MovingBatchTests
         rig.Batch.BeginFrame();
         Assert.False(rig.Batch.Add(other, Matrix4x4.Identity, plain));
         Assert.Equal(0, rig.Batch.Joined);
+    }
+
+    [Fact]
+    public void A_group_the_GPU_would_not_take_is_reported_so_its_parts_are_drawn_on_their_own()
+    {
+        var rig = new Rig(gpuFull: true);
+        rig.Ready(Matrix4x4.Identity, new Material("plain"));
+        Assert.True(rig.Batch.Failed);
+        Assert.DoesNotContain(rig.Batch.Groups, g => g.HasDraw);
     }
 }
