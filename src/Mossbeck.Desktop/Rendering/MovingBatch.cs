@@ -222,25 +222,17 @@ internal sealed unsafe class MovingBatch : IDisposable
 
     private static void ToGpu(Group g)
     {
-        fixed (Vector3* p = g.Positions)
-        fixed (Vector3* n = g.Normals)
-        fixed (byte* c = g.Colors)
+        if (g.Mesh.VaoId == 0 || g.Capacity < g.Positions.Length)
         {
-            if (g.Mesh.VaoId == 0 || g.Capacity < g.Positions.Length)
-            {
-                if (g.Mesh.VaoId != 0) Unload(g);
-                var m = new RlMesh { VertexCount = g.Positions.Length, TriangleCount = g.Positions.Length / 3 };
-                m.Vertices = (float*)p;
-                m.Normals = (float*)n;
-                m.Colors = c;
-                Raylib.UploadMesh(ref m, true);
-                m.Vertices = null;
-                m.Normals = null;
-                m.Colors = null;
-                g.Mesh = m;
-                g.Capacity = m.VaoId == 0 ? 0 : g.Positions.Length;
-            }
-            else
+            if (g.Mesh.VaoId != 0) Unload(g);
+            g.Mesh = GpuUpload.Load(g.Positions, g.Normals, g.Colors, g.Positions.Length, dynamic: true);
+            g.Capacity = g.Mesh.VaoId == 0 ? 0 : g.Positions.Length;
+        }
+        else
+        {
+            fixed (Vector3* p = g.Positions)
+            fixed (Vector3* n = g.Normals)
+            fixed (byte* c = g.Colors)
             {
                 Raylib.UpdateMeshBuffer(g.Mesh, 0, p, g.Vertices * sizeof(Vector3), 0);
                 Raylib.UpdateMeshBuffer(g.Mesh, 2, n, g.Vertices * sizeof(Vector3), 0);
