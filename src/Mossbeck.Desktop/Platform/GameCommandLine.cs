@@ -153,6 +153,11 @@ public static class GameCommandLine
             Description = "Log the frame rate and frame times (median, 99th percentile) every 10 seconds; F3 shows them on screen",
         };
 
+        private readonly Option<bool> checkFrames = new("--check-frames")
+        {
+            Description = "Draw every frame that is drawn only where it changed also whole, and log where the two differ",
+        };
+
         // More flags: declare the Option above, add it here, and read it in Read.
         public Flags()
         {
@@ -171,6 +176,7 @@ public static class GameCommandLine
             Root.Options.Add(seed);
             Root.Options.Add(language);
             Root.Options.Add(stats);
+            Root.Options.Add(checkFrames);
         }
 
         public LaunchOptions Read(ParseResult r) => new()
@@ -190,6 +196,7 @@ public static class GameCommandLine
             Language = r.GetValue(language),
             Stage = r.GetValue(stage),
             Stats = r.GetValue(stats),
+            CheckFrames = r.GetValue(checkFrames),
         };
 
         private static string? NonEmpty(ArgumentResult r, string flag)

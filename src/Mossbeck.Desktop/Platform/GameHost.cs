@@ -156,6 +156,7 @@ public static class GameHost
             parts.Renderer = new SceneRenderer(log, parts.Fonts, parts.Capture)
             {
                 Supersample = config.Supersample, StereoViewer = parts.Stereo, ActivityIndicator = parts.Indicator,
+                CheckChanges = options.CheckFrames,
             };
             headStart.TakeBackFonts();
             parts.Renderer.Prepare(scene, config.WindowWidth, config.WindowHeight);

@@ -24,4 +24,7 @@ public sealed record LaunchOptions
     public string? Language { get; init; }
     public string? Stage { get; init; }
     public bool Stats { get; init; }
+
+    /// <summary>Draws each frame drawn only where it changed also whole, and logs where they differ.</summary>
+    public bool CheckFrames { get; init; }
 }

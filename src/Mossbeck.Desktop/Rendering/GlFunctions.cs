@@ -68,16 +68,19 @@ internal static unsafe class GlFunctions
     }
 
     /// <summary>
-    /// Copies colour and depth from one framebuffer into another of the same size and formats, leaving the second
-    /// bound. False when the calls are not available (nothing is copied).
+    /// Copies a block of colour, and depth when asked, from one framebuffer into the same place of another (0 is the
+    /// window's), leaving the second bound. Rows count from the bottom; with depth both need the same formats. False
+    /// when the calls are not available (nothing is copied).
     /// </summary>
-    public static bool CopyFramebuffer(uint from, uint to, int width, int height)
+    public static bool CopyFramebuffer(uint from, uint to, int x, int y, int width, int height, bool depth)
     {
-        const uint readFramebuffer = 0x8CA8, framebuffer = 0x8D40, colourAndDepth = 0x4000 | 0x0100, nearest = 0x2600;
+        const uint readFramebuffer = 0x8CA8, drawFramebuffer = 0x8CA9, framebuffer = 0x8D40, colour = 0x4000, depthBit = 0x0100, nearest = 0x2600;
         Resolve();
         if (bindFramebuffer == null || blitFramebuffer == null) return false;
+        if (width <= 0 || height <= 0) return true;
         bindFramebuffer(readFramebuffer, from);
-        blitFramebuffer(0, 0, width, height, 0, 0, width, height, colourAndDepth, nearest);
+        bindFramebuffer(drawFramebuffer, to);
+        blitFramebuffer(x, y, x + width, y + height, x, y, x + width, y + height, depth ? colour | depthBit : colour, nearest);
         bindFramebuffer(framebuffer, to);
         return true;
     }

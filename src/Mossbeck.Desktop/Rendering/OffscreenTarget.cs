@@ -12,6 +12,9 @@ internal sealed class OffscreenTarget : IDisposable
 
     public Texture2D Texture => Handle.Texture;
 
+    /// <summary>Counts the targets made: a new one holds nothing drawn before.</summary>
+    public int Made { get; private set; }
+
     /// <summary>Whether a target of this size is ready; false when one cannot be had.</summary>
     public bool Ensure(int width, int height)
     {
@@ -20,6 +23,7 @@ internal sealed class OffscreenTarget : IDisposable
         if (width > MaxSide || height > MaxSide) return false;
         Handle = Raylib.LoadRenderTexture(width, height);
         if (Handle.Id == 0) return false;
+        Made++;
         Raylib.SetTextureFilter(Handle.Texture, TextureFilter.Bilinear);
         return true;
     }

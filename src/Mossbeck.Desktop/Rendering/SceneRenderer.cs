@@ -50,6 +50,16 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
     private bool disposed;
     private Scene? lastScene;
     private RenderTexture2D offscreen;
+    // The frame as last presented, kept so that only what changed is drawn again.
+    private readonly OffscreenTarget kept = new();
+    private readonly DirtyRegion region = new();
+    private int keptMade;
+    private bool keptValid;
+    private Color keptClear;
+    private bool keptWorld;
+    private string? keptOverlay;
+    // How much of the window the last frame drew, in percent.
+    private double drawnShare = 100;
     private StereoRenderer? stereo;
     private Scene? uiScene;
     private UiSystem? uiOfScene;
@@ -92,13 +102,19 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
 
     public const float DefaultSupersample = 1.5f;
 
+    /// <summary>
+    /// Draws every frame drawn only where it changed a second time whole, logs where the two differ, and shows the
+    /// whole one: a check that nothing that changed was missed. Slow.
+    /// </summary>
+    public bool CheckChanges { get; set; }
+
     /// <summary>Developer figures drawn over everything (the frame statistics), or null for none.</summary>
     public string? Overlay { get; set; }
 
     /// <summary>What the last frame's 3D pass drew, for the frame statistics.</summary>
     public string Figures =>
         $"{world.DrawnMeshes} draws: {world.Batches} merged, {world.HeldStill} held still, {world.JoinedMoving} moving joined\n" +
-        $"{world.CulledMeshes} out of view, {world.DrawnTriangles} triangles";
+        $"{world.CulledMeshes} out of view, {world.DrawnTriangles} triangles, {drawnShare:0}% drawn";
 
     /// <summary>When on with a stereo camera seeing the frame, the world is drawn for both eyes.</summary>
     public IStereoViewer? StereoViewer { get; set; }
@@ -134,16 +150,20 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
             ProbeMultisampling(height);
         }
         fonts.Commit();
-        Raylib.ClearBackground(ColorConvert.Straight((world.Camera?.ClearColor ?? NoCameraClear) with { A = 1 }));
-        if (uiSystem != null) ui.DrawLayer(CanvasLayer.Background);
+        var clear = ColorConvert.Straight((world.Camera?.ClearColor ?? NoCameraClear) with { A = 1 });
         // Under an interface that covers the whole window (the tutorial's white-out) the world would not show.
-        if (drawWorld && !WorldCovered(uiSystem))
+        var worldShown = drawWorld && !WorldCovered(uiSystem);
+        if (worldShown) worldFrame = frame;
+        if (!DrawChanged(uiSystem, width, height, clear, worldShown))
         {
-            worldFrame = frame;
-            if (!DrawStereo(uiSystem, width, height)) world.Draw(width, height, frame);
+            keptValid = false;
+            drawnShare = 100;
+            Raylib.ClearBackground(clear);
+            if (uiSystem != null) ui.DrawLayer(CanvasLayer.Background);
+            if (worldShown && !DrawStereo(uiSystem, width, height)) world.Draw(width, height, frame);
+            if (uiSystem != null) ui.DrawLayer(CanvasLayer.Overlay);
+            if (Overlay != null) DrawOverlay(Overlay);
         }
-        if (uiSystem != null) ui.DrawLayer(CanvasLayer.Overlay);
-        if (Overlay != null) DrawOverlay(Overlay);
         Rlgl.DrawRenderBatchActive();
         if (capture != null)
         {
@@ -163,20 +183,120 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws the frame into the kept frame, only where it changed since the last, and puts it on screen. False when it
+    /// cannot be drawn so (nothing is drawn then): where the window antialiases, as a texture would lose that; in the
+    /// stereo view; when the kept frame cannot be had.
+    /// </summary>
+    private bool DrawChanged(UiSystem? uiSystem, int width, int height, Color clear, bool worldShown)
+    {
+        if (world.Supersample <= 1 || StereoViewer is { Enabled: true } && world.Camera is { Stereo: true }) return false;
+        if (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height || !kept.Ensure(width, height)) return false;
+        region.Begin(width, height);
+        if (!keptValid || keptMade != kept.Made || !clear.Equals(keptClear) || worldShown != keptWorld) region.MarkWhole();
+        (keptMade, keptClear, keptWorld) = (kept.Made, clear, worldShown);
+        if (uiSystem != null) ui.NoteChanges(region);
+        if (!string.Equals(Overlay, keptOverlay, StringComparison.Ordinal))
+        {
+            foreach (var text in (ReadOnlySpan<string?>)[Overlay, keptOverlay])
+                if (text != null)
+                {
+                    var (w, h) = OverlaySize(text);
+                    region.Add(0, 0, w, h);
+                }
+            keptOverlay = Overlay;
+        }
+        var regions = worldShown && world.BeginRegions(width, height, frame, region);
+        // No target to draw the world into region by region.
+        if (worldShown && !regions && world.Camera != null) return false;
+        region.Finish();
+        drawnShare = region.Whole ? 100 : 100.0 * region.Rects.Sum(r => r.Area) / Math.Max(1, region.Window.Area);
+        // Nothing changed: the kept frame goes up as it is.
+        if (regions && (region.Whole || region.Rects.Count > 0)) world.UpdateRegion(region.Whole ? null : Bounding(region.Rects), width, height);
+        Raylib.BeginTextureMode(kept.Handle);
+        if (region.Whole) DrawPart(null);
+        else
+            foreach (var r in region.Rects) DrawPart(r);
+        Raylib.EndScissorMode();
+        if (CheckChanges && !region.Whole)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var part = GlFunctions.ReadPixels(0, 0, width, height);
+            if (regions)
+            {
+                world.UpdateRegion(null, width, height);
+                Raylib.BeginTextureMode(kept.Handle);
+            }
+            DrawPart(null);
+            Rlgl.DrawRenderBatchActive();
+            if (part != null && GlFunctions.ReadPixels(0, 0, width, height) is { } whole) ReportDifference(part, whole, width, height);
+        }
+        Raylib.EndTextureMode();
+        if (regions) world.EndRegions();
+        keptValid = GlFunctions.CopyFramebuffer(kept.Handle.Id, 0, 0, 0, width, height, depth: false);
+        return keptValid;
+
+        void DrawPart(PixelRect? r)
+        {
+            if (r is { } only) Raylib.BeginScissorMode(only.X, only.Y, only.Width, only.Height);
+            Raylib.ClearBackground(clear);
+            if (uiSystem != null) ui.DrawLayer(CanvasLayer.Background, limit: r);
+            if (regions) world.CompositeRegion(width, height);
+            if (uiSystem != null) ui.DrawLayer(CanvasLayer.Overlay, limit: r);
+            if (Overlay != null) DrawOverlay(Overlay);
+        }
+    }
+
+    private static PixelRect Bounding(IReadOnlyList<PixelRect> rects)
+    {
+        var all = rects.Count > 0 ? rects[0] : default;
+        foreach (var r in rects) all = all.Union(r);
+        return all;
+    }
+
+    private int differences;
+
+    /// <summary>Logs where a frame drawn where it changed differs from the same frame drawn whole, beyond rounding.</summary>
+    private void ReportDifference(byte[] part, byte[] whole, int width, int height)
+    {
+        const int tolerance = 3, maxReports = 30;
+        var (count, x0, y0, x1, y1) = (0, width, height, -1, -1);
+        for (var i = 0; i < part.Length; i++)
+        {
+            if (Math.Abs(part[i] - whole[i]) <= tolerance) continue;
+            var x = i / 4 % width;
+            var y = height - 1 - i / 4 / width;
+            (x0, y0, x1, y1) = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x), Math.Max(y1, y));
+            count++;
+            i |= 3;
+        }
+        if (count == 0 || differences++ >= maxReports) return;
+        var rects = string.Join(' ', region.Rects.Select(r => $"{r.X},{r.Y} {r.Width}x{r.Height}"));
+        log.Line($"render: frame {frame} drawn where it changed ({rects}) differs from it drawn whole in {count} pixels within {x0},{y0} {x1 - x0 + 1}x{y1 - y0 + 1}");
+    }
+
     /// <remarks>
     /// Drawn anyway until its first draw and while meshes are still being prepared, so that their uploads
     /// are done by the time it shows rather than all in the frame it reappears.
     /// </remarks>
     private bool WorldCovered(UiSystem? uiSystem) => uiSystem != null && ui.WorldCovered && worldFrame > 0 && work.Running == 0;
 
+    private const int OverlayFont = 16, OverlayPad = 6;
+
     private static void DrawOverlay(string text)
     {
-        const int size = 16, pad = 6;
+        var (width, height) = OverlaySize(text);
+        Raylib.DrawRectangle(0, 0, width, height, new Color(0, 0, 0, 170));
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++) Raylib.DrawText(lines[i], OverlayPad, OverlayPad + i * (OverlayFont + 4), OverlayFont, Color.White);
+    }
+
+    private static (int Width, int Height) OverlaySize(string text)
+    {
         var lines = text.Split('\n');
         var width = 0;
-        foreach (var line in lines) width = Math.Max(width, Raylib.MeasureText(line, size));
-        Raylib.DrawRectangle(0, 0, width + 2 * pad, lines.Length * (size + 4) + 2 * pad, new Color(0, 0, 0, 170));
-        for (var i = 0; i < lines.Length; i++) Raylib.DrawText(lines[i], pad, pad + i * (size + 4), size, Color.White);
+        foreach (var line in lines) width = Math.Max(width, Raylib.MeasureText(line, OverlayFont));
+        return (width + 2 * OverlayPad, lines.Length * (OverlayFont + 4) + 2 * OverlayPad);
     }
 
     private bool DrawStereo(UiSystem? uiSystem, int width, int height)
@@ -328,6 +448,7 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
         stereo = null;
         if (offscreen.Id != 0) Raylib.UnloadRenderTexture(offscreen);
         offscreen = default;
+        kept.Dispose();
         world.Dispose();
         painter.Dispose();
         textures.Dispose();

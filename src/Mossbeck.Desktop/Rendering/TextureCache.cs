@@ -81,6 +81,9 @@ internal sealed unsafe class TextureCache : IDisposable
         return entry.Texture;
     }
 
+    /// <summary>Whether the sprite's texture is uploaded, without asking for it.</summary>
+    public bool IsReady(Sprite sprite) => sprite.RendererHandle is Entry e && e.Owner == this;
+
     /// <summary>Whether every pixel of the sprite's uploaded texture is opaque; false until it is uploaded.</summary>
     public bool IsOpaque(Sprite sprite) => sprite.RendererHandle is Entry e && e.Owner == this && e.Opaque;
 

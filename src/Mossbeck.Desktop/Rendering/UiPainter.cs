@@ -51,6 +51,9 @@ internal sealed class UiPainter : IDisposable
         return disc.Id;
     }
 
+    /// <summary>Whether the image draws as it will once its sprite is ready: a sprite still on its way draws nothing.</summary>
+    public bool Ready(Image image) => image.Sprite == null || image.Material is { Shader: ShaderKind.Gradient } || textures.IsReady(image.Sprite);
+
     /// <param name="dst">Screen pixels, y down.</param>
     /// <param name="unitPixels">Screen pixels per canvas unit (for nine-slice borders).</param>
     /// <param name="tint">Image colour times button tint, with the canvas groups' fade in its alpha.</param>

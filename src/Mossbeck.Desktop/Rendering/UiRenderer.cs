@@ -31,6 +31,8 @@ internal sealed class UiRenderer
     private readonly List<Rectangle> clips = new();
     private readonly List<Canvas> ordered = new();
     private readonly List<Item> items = new();
+    private List<Look> looks = new();
+    private List<Look> lastLooks = new();
     private readonly Occluders occluders = new(MaxOccluders);
     private CanvasSpace space;
     private CanvasLayer planLayer;
@@ -55,6 +57,18 @@ internal sealed class UiRenderer
         public bool HiddenInLayer;
         // Opaque all over and large: drawn without blending, which reads every pixel under it.
         public bool Solid;
+        // The pixels it may touch: its rectangle, or a label's extent, within its clip.
+        public Rectangle Bounds;
+    }
+
+    /// <summary>Everything an element's pixels depend on, to tell whether it looks the same as last frame.</summary>
+    private struct Look
+    {
+        public Item Item;
+        public object? Ref1, Ref2;
+        public EngineColor C1, C2, C3;
+        public float F1;
+        public int Bits;
     }
 
     public UiRenderer(UiPainter painter, TextDrawer text)
@@ -125,7 +139,8 @@ internal sealed class UiRenderer
     }
 
     /// <summary>Draws the planned elements of one layer; <paramref name="alone"/> when nothing of the other layer lies over it.</summary>
-    public void DrawLayer(CanvasLayer layer, bool alone = false)
+    /// <param name="limit">Only these pixels are drawn (the scissor is left set to it); the whole window when null.</param>
+    public void DrawLayer(CanvasLayer layer, bool alone = false, PixelRect? limit = null)
     {
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -137,14 +152,16 @@ internal sealed class UiRenderer
             {
                 case Kind.Clip:
                     scissors++;
-                    Scissor(item.Clip);
+                    Scissor(item.Clip, limit);
                     continue;
                 case Kind.Unclip:
-                    if (--scissors > 0) Scissor(item.Clip);
+                    if (--scissors > 0) Scissor(item.Clip, limit);
+                    else if (limit is { } l) Raylib.BeginScissorMode(l.X, l.Y, l.Width, l.Height);
                     else Raylib.EndScissorMode();
                     continue;
             }
             if (alone ? item.HiddenInLayer : item.Hidden) continue;
+            if (limit is { } only && !Meets(item.Bounds, only)) continue;
             switch (item.Kind)
             {
                 case Kind.Image when item.Solid:
@@ -168,6 +185,85 @@ internal sealed class UiRenderer
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>
+    /// Adds to <paramref name="region"/> where this planned frame's interface differs from the one planned the last
+    /// time this was called: where each element that looks different was and is. Another set of elements, or the
+    /// same in another order, changes the whole window. Call after <see cref="Plan"/>.
+    /// </summary>
+    public void NoteChanges(DirtyRegion region)
+    {
+        (looks, lastLooks) = (lastLooks, looks);
+        looks.Clear();
+        foreach (var item in items) looks.Add(LookOf(item));
+        if (looks.Count != lastLooks.Count)
+        {
+            region.MarkWhole();
+            return;
+        }
+        for (var i = 0; i < looks.Count; i++)
+        {
+            var (now, was) = (looks[i], lastLooks[i]);
+            if (!ReferenceEquals(now.Item.Target, was.Item.Target) || now.Item.Kind != was.Item.Kind)
+            {
+                region.MarkWhole();
+                return;
+            }
+            if (now.Item.Kind is Kind.Clip or Kind.Unclip || (now.Item.Hidden && was.Item.Hidden) || Same(now, was)) continue;
+            foreach (var b in (ReadOnlySpan<Rectangle>)[now.Item.Bounds, was.Item.Bounds]) region.Add(b.X, b.Y, b.Width, b.Height);
+        }
+    }
+
+    private Look LookOf(in Item item)
+    {
+        var look = new Look { Item = item };
+        switch (item.Target)
+        {
+            case Image image:
+                look.Ref1 = image.Sprite;
+                look.Ref2 = image.Material;
+                if (image.Material is { } m)
+                {
+                    look.C1 = m.Color;
+                    // As drawn: a colour faded in past full counts as full.
+                    if (m.Shader == Mossbeck.Engine.Rendering.ShaderKind.Gradient) (look.C2, look.C3) = (Clamped(m.GetColor("_TopColor")), Clamped(m.GetColor("_ButtomColor")));
+                }
+                look.F1 = image.FillAmount;
+                look.Bits = (int)image.FillMethod | (image.PreserveAspect ? 16 : 0) | (painter.Ready(image) ? 32 : 0);
+                break;
+            case Text label:
+                look.Ref1 = label.Value;
+                look.Ref2 = label.Font;
+                look.C1 = label.OutlineColor;
+                look.F1 = label.OutlineWidth;
+                look.Bits = label.FontSize | (int)label.Alignment << 20 | (label.Bold ? 1 << 25 : 0) | (label.Wrap ? 1 << 26 : 0) |
+                    (label.BestFit ? 1 << 27 : 0);
+                break;
+            case ProgressBar bar:
+                look.F1 = bar.Normalized;
+                (look.C1, look.C2) = (bar.BackColor, bar.FillColor);
+                break;
+        }
+        return look;
+    }
+
+    private static bool Same(in Look a, in Look b)
+    {
+        ref readonly var x = ref a.Item;
+        ref readonly var y = ref b.Item;
+        return x.Layer == y.Layer && Equal(x.Screen, y.Screen) && Equal(x.Clip, y.Clip) && Equal(x.Bounds, y.Bounds) && x.UnitPixels == y.UnitPixels &&
+            x.Color == y.Color && x.Alpha == y.Alpha && x.Hidden == y.Hidden && x.HiddenInLayer == y.HiddenInLayer && x.Solid == y.Solid &&
+            (ReferenceEquals(a.Ref1, b.Ref1) || (a.Ref1 is string s && b.Ref1 is string t && string.Equals(s, t, StringComparison.Ordinal))) &&
+            (ReferenceEquals(a.Ref2, b.Ref2) || (a.Ref2 is string u && b.Ref2 is string v && string.Equals(u, v, StringComparison.Ordinal))) &&
+            a.C1 == b.C1 && a.C2 == b.C2 && a.C3 == b.C3 && a.F1 == b.F1 && a.Bits == b.Bits;
+    }
+
+    private static EngineColor Clamped(EngineColor c) =>
+        new(ColorConvert.Clamp01(c.R), ColorConvert.Clamp01(c.G), ColorConvert.Clamp01(c.B), ColorConvert.Clamp01(c.A));
+
+    private static bool Equal(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
+
+    private static bool Meets(Rectangle r, PixelRect p) => r.X < p.Right && p.X < r.X + r.Width && r.Y < p.Bottom && p.Y < r.Y + r.Height;
 
     private void CollectButtons(Transform t)
     {
@@ -262,6 +358,7 @@ internal sealed class UiRenderer
         var item = items[index];
         if (item.Kind is Kind.Clip or Kind.Unclip) return;
         var bounds = item.Kind == Kind.Label ? text.Extent((Text)item.Target, item.Screen, item.UnitPixels) : item.Screen;
+        item.Bounds = Intersect(bounds, item.Clip);
         var hidden = occluders.Hide(bounds, item.Clip);
         if (inLayer) item.HiddenInLayer = hidden;
         else item.Hidden = hidden;
@@ -273,13 +370,15 @@ internal sealed class UiRenderer
         items[index] = item;
     }
 
-    private static void Scissor(Rectangle r)
+    private static void Scissor(Rectangle r, PixelRect? limit)
     {
         var x0 = (int)MathF.Floor(r.X);
         var y0 = (int)MathF.Floor(r.Y);
         var x1 = (int)MathF.Ceiling(r.X + r.Width);
         var y1 = (int)MathF.Ceiling(r.Y + r.Height);
-        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        var clip = new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        if (limit is { } l) clip = clip.Intersect(l);
+        Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
     }
 
     private static Rectangle Intersect(Rectangle a, Rectangle b)

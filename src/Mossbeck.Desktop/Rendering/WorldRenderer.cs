@@ -55,6 +55,14 @@ internal sealed class WorldRenderer : IDisposable
     private readonly List<StillPart> stillParts = new();
     private int stillCount;
     private LightingKey lighting;
+    // Drawing region by region: what the frame does with the still layer, and what the target holds.
+    private StillUse regionUse;
+    private Camera3D regionView;
+    private bool targetStale = true;
+    private int targetMade;
+    private Dictionary<MeshRenderer, Seen> seen = new(ReferenceEqualityComparer.Instance);
+    private Dictionary<MeshRenderer, Seen> lastSeen = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(float X, float Y, float Width, float Height)> lastSparkleRects = new();
     private float nearClip, farClip;
     private double oldNear, oldFar;
     // As far as the last frame's meshes reach; the haze is fitted to it.
@@ -141,27 +149,15 @@ internal sealed class WorldRenderer : IDisposable
             DrawWorld(frame, aspect);
             return;
         }
+        // What this draws into the target is not what the frame drawn region by region left there.
+        targetStale = true;
         var view = BeginFrame(frame, aspect);
         // Pictures are drawn whole: they are rare, and their target may be another size.
         var use = output == null ? DecideStill(aspect) : SkipStill();
-        if (use == StillUse.Capture)
-        {
-            if (stillTarget.Ensure(target.Texture.Width, target.Texture.Height))
-            {
-                Raylib.BeginTextureMode(stillTarget.Handle);
-                Raylib.ClearBackground(new Color(0, 0, 0, 0));
-                DrawPass(view, Pass.Still);
-                Raylib.EndTextureMode();
-                still.Captured();
-            }
-            else
-            {
-                still.Lost();
-                use = StillUse.None;
-            }
-        }
+        if (use == StillUse.Capture) use = CaptureStill(view);
         Raylib.BeginTextureMode(target.Handle);
-        if (use != StillUse.None && !GlFunctions.CopyFramebuffer(stillTarget.Handle.Id, target.Handle.Id, target.Texture.Width, target.Texture.Height))
+        if (use != StillUse.None && !GlFunctions.CopyFramebuffer(stillTarget.Handle.Id, target.Handle.Id, 0, 0, target.Texture.Width,
+                target.Texture.Height, depth: true))
         {
             still.Lost();
             use = StillUse.None;
@@ -172,11 +168,165 @@ internal sealed class WorldRenderer : IDisposable
         EndFrame();
         HeldStill = use == StillUse.None ? 0 : stillCount;
         if (output is { } o) Raylib.BeginTextureMode(o);
-        // The target holds colour times coverage over transparent black: a premultiplied image.
+        Composite(screenWidth, screenHeight);
+    }
+
+    /// <summary>The target filtered down over what is drawn: it holds colour times coverage over transparent black, a premultiplied image.</summary>
+    private void Composite(int screenWidth, int screenHeight)
+    {
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height),
             new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0, Color.White);
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>Draws the still parts into the still layer; what the frame then does with it.</summary>
+    private StillUse CaptureStill(Camera3D view)
+    {
+        if (!stillTarget.Ensure(target.Texture.Width, target.Texture.Height))
+        {
+            still.Lost();
+            return StillUse.None;
+        }
+        Raylib.BeginTextureMode(stillTarget.Handle);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        DrawPass(view, Pass.Still);
+        Raylib.EndTextureMode();
+        still.Captured();
+        return StillUse.Capture;
+    }
+
+    /// <summary>
+    /// Starts a frame drawn region by region into <paramref name="region"/>'s window (see <see cref="DrawRegion"/>), and adds to it
+    /// where the world changed since the last such frame. False when the world cannot be drawn so (no supersampled
+    /// target); nothing is drawn then and <see cref="Draw"/> draws it whole.
+    /// </summary>
+    public bool BeginRegions(int screenWidth, int screenHeight, int frame, DirtyRegion region)
+    {
+        if (Camera == null || screenWidth <= 0 || screenHeight <= 0 || Supersample <= 1) return false;
+        shader ??= new WorldShader();
+        detail.Begin(screenHeight * Supersample, Camera.FieldOfView, Camera.Transform.Position, Camera.Transform.Forward);
+        if (!target.Ensure((int)MathF.Round(screenWidth * Supersample), (int)MathF.Round(screenHeight * Supersample))) return false;
+        var aspect = (float)screenWidth / screenHeight;
+        regionView = BeginFrame(frame, aspect);
+        regionUse = DecideStill(aspect);
+        if (regionUse == StillUse.Capture) regionUse = CaptureStill(regionView);
+        // The layer is new, or everything is drawn: no part of the last frame can be kept.
+        if (targetStale || targetMade != target.Made || regionUse != StillUse.Copy) region.MarkWhole();
+        targetStale = false;
+        targetMade = target.Made;
+        NoteChanges(region, new ScreenBounds(regionView, screenWidth, screenHeight, nearClip));
+        return true;
+    }
+
+    /// <summary>
+    /// Draws the world of the frame <see cref="BeginRegions"/> started into its target, within <paramref name="rect"/>
+    /// of the screen only (the whole window when null), over what the last frame left there. Once a frame: drawing the
+    /// moving parts costs the main thread the same however few pixels they cover.
+    /// </summary>
+    public void UpdateRegion(PixelRect? rect, int screenWidth, int screenHeight)
+    {
+        var (tw, th) = (target.Texture.Width, target.Texture.Height);
+        var inTarget = new PixelRect(0, 0, tw, th);
+        if (rect is { } r)
+        {
+            var sx = (float)tw / screenWidth;
+            var sy = (float)th / screenHeight;
+            var x0 = (int)MathF.Floor(r.X * sx);
+            var y0 = (int)MathF.Floor(r.Y * sy);
+            inTarget = new PixelRect(x0, y0, (int)MathF.Ceiling(r.Right * sx) - x0, (int)MathF.Ceiling(r.Bottom * sy) - y0).Intersect(inTarget);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Raylib.BeginTextureMode(target.Handle);
+        // Texture rows run bottom-up.
+        if (regionUse != StillUse.None && !GlFunctions.CopyFramebuffer(stillTarget.Handle.Id, target.Handle.Id, inTarget.X, th - inTarget.Bottom,
+                inTarget.Width, inTarget.Height, depth: true))
+        {
+            still.Lost();
+            regionUse = StillUse.None;
+        }
+        if (rect != null) Raylib.BeginScissorMode(inTarget.X, inTarget.Y, inTarget.Width, inTarget.Height);
+        if (regionUse == StillUse.None) Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        DrawPass(regionView, regionUse == StillUse.None ? Pass.Everything : Pass.Moving);
+        if (rect != null) Raylib.EndScissorMode();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>The world as <see cref="UpdateRegion"/> left it, filtered down into what is being drawn (within its scissor).</summary>
+    public void CompositeRegion(int screenWidth, int screenHeight) => Composite(screenWidth, screenHeight);
+
+    /// <summary>Ends the frame <see cref="BeginRegions"/> started.</summary>
+    public void EndRegions()
+    {
+        EndFrame();
+        HeldStill = regionUse == StillUse.None ? 0 : stillCount;
+    }
+
+    /// <summary>
+    /// Where what is drawn over the still layer differs from the last frame: each part that moved, changed or
+    /// came and went, where it was and where it is, and every sparkle. A part too near the camera to bound
+    /// changes the whole window.
+    /// </summary>
+    private void NoteChanges(DirtyRegion region, ScreenBounds bounds)
+    {
+        (seen, lastSeen) = (lastSeen, seen);
+        seen.Clear();
+        foreach (var v in opaque)
+            if (!v.Still && v.Renderer != null) See(v);
+        foreach (var v in translucent) See(v);
+        if (!moving.Failed)
+            foreach (var v in joined) See(v);
+        foreach (var (r, was) in lastSeen)
+            if (!seen.ContainsKey(r)) Add(was);
+
+        foreach (var b in lastSparkleRects) region.Add(b.X, b.Y, b.Width, b.Height);
+        lastSparkleRects.Clear();
+        foreach (var burst in bursts)
+        {
+            var list = burst.Particles;
+            for (var i = 0; i < list.Count; i++)
+            {
+                var p = list[i];
+                // A sparkle is a square of up to 2.2 times its size, facing the camera.
+                if (!bounds.TryProject(SpaceConversion.ToRaylib(p.Position), p.Size * 1.6f, out var x, out var y, out var w, out var h))
+                {
+                    region.MarkWhole();
+                    continue;
+                }
+                region.Add(x, y, w, h);
+                lastSparkleRects.Add((x, y, w, h));
+            }
+        }
+
+        void See(in Visible v)
+        {
+            if (v.Renderer == null) return;
+            var m = v.Material;
+            var gradient = m?.Shader == ShaderKind.Gradient;
+            var now = new Seen(v.World, v.Parts, m, m?.Color ?? default, gradient ? m!.GetColor("_TopColor") : default,
+                gradient ? m!.GetColor("_ButtomColor") : default, default, default, default, default, false);
+            var whole = !bounds.TryProject(SpaceConversion.ToRaylib(v.Centre), v.Radius, out var x, out var y, out var w, out var h);
+            now = now with { X = x, Y = y, Width = w, Height = h, Whole = whole };
+            seen[v.Renderer] = now;
+            if (lastSeen.TryGetValue(v.Renderer, out var was) && was.Looks(now)) return;
+            Add(now);
+            if (was.Parts != null) Add(was);
+        }
+
+        void Add(in Seen s)
+        {
+            if (s.Whole) region.MarkWhole();
+            else region.Add(s.X, s.Y, s.Width, s.Height);
+        }
+    }
+
+    /// <summary>How a part drawn over the still layer looked, and where on screen it could show.</summary>
+    private readonly record struct Seen(Matrix4x4 World, Raylib_cs.Mesh[] Parts, EngineMaterial? Material, Mossbeck.Engine.Numerics.Color Color,
+        Mossbeck.Engine.Numerics.Color Top, Mossbeck.Engine.Numerics.Color Bottom, float X, float Y, float Width, float Height, bool Whole)
+    {
+        public bool Looks(in Seen o) => World == o.World && ReferenceEquals(Parts, o.Parts) && ReferenceEquals(Material, o.Material) &&
+            Color == o.Color && Top == o.Top && Bottom == o.Bottom;
     }
 
     /// <summary>The world once per eye, through the stereo view's pass (see <see cref="StereoRenderer"/>).</summary>
@@ -184,6 +334,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         if (Camera == null) return;
         shader ??= new WorldShader();
+        targetStale = true;
         detail.Begin(0, Camera.FieldOfView, Camera.Transform.Position, Camera.Transform.Forward);
         SkipStill();
         DrawWorld(frame, stereo.CullAspect, stereo);
@@ -191,8 +342,9 @@ internal sealed class WorldRenderer : IDisposable
 
     /// <param name="ClosedParts">How many of the parts, from the first, are closed surfaces: drawn front faces only.</param>
     /// <param name="Still">Whether it has stood still long enough to be drawn into the still layer.</param>
+    /// <param name="Renderer">Whose mesh it is, with its bounds in the world; none for a batch.</param>
     private readonly record struct Visible(float Key, EngineMaterial? Material, Raylib_cs.Mesh[] Parts, int ClosedParts, float MinY, float MaxY,
-        Matrix4x4 World, bool Still = false);
+        Matrix4x4 World, bool Still = false, MeshRenderer? Renderer = null, Vector3 Centre = default, float Radius = 0);
 
     private readonly record struct Candidate(MeshRenderer Renderer, MeshCache.GpuMesh Gpu, Matrix4x4 World, Vector3 Centre, float Radius);
 
@@ -366,7 +518,7 @@ internal sealed class WorldRenderer : IDisposable
             foreach (var part in c.Gpu.Parts) meshTriangles += part.TriangleCount;
             triangles += meshTriangles;
             var distance = Vector3.Distance(c.Centre, eye);
-            var v = new Visible(distance, m, c.Gpu.Parts, c.Gpu.ClosedParts, c.Gpu.MinY, c.Gpu.MaxY, c.World);
+            var v = new Visible(distance, m, c.Gpu.Parts, c.Gpu.ClosedParts, c.Gpu.MinY, c.Gpu.MaxY, c.World, false, c.Renderer, c.Centre, c.Radius);
             // A see-through solid shows its far side through its near one.
             if (m != null && m.Color.A < 0.999f && m.Shader != ShaderKind.Gradient)
             {
