@@ -3,7 +3,8 @@ using Raylib_cs;
 namespace Mossbeck.Desktop.Rendering;
 
 /// <summary>An off-screen colour target kept at the size last asked for; it is made again only when that changes.</summary>
-internal sealed class OffscreenTarget : IDisposable
+/// <param name="colourOnly">Without a depth buffer, for what draws only flat shapes and images.</param>
+internal sealed class OffscreenTarget(bool colourOnly = false) : IDisposable
 {
     // Beyond what every driver allows for a colour attachment.
     private const int MaxSide = 8192;
@@ -21,16 +22,42 @@ internal sealed class OffscreenTarget : IDisposable
         if (Handle.Id != 0 && Handle.Texture.Width == width && Handle.Texture.Height == height) return true;
         Dispose();
         if (width > MaxSide || height > MaxSide) return false;
-        Handle = Raylib.LoadRenderTexture(width, height);
+        Handle = colourOnly ? LoadColourOnly(width, height) : Raylib.LoadRenderTexture(width, height);
         if (Handle.Id == 0) return false;
         Made++;
         Raylib.SetTextureFilter(Handle.Texture, TextureFilter.Bilinear);
         return true;
     }
 
+    private static unsafe RenderTexture2D LoadColourOnly(int width, int height)
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return default;
+        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (texture != 0)
+        {
+            Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            if (Rlgl.FramebufferComplete(fbo))
+                return new RenderTexture2D
+                {
+                    Id = fbo,
+                    Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+                };
+            Rlgl.UnloadTexture(texture);
+        }
+        Rlgl.UnloadFramebuffer(fbo);
+        return default;
+    }
+
     public void Dispose()
     {
-        if (Handle.Id != 0) Raylib.UnloadRenderTexture(Handle);
+        // Unloading a render texture lets go of its depth buffer too; one made without gives back its colour itself.
+        if (Handle.Id != 0 && colourOnly)
+        {
+            Rlgl.UnloadFramebuffer(Handle.Id);
+            Rlgl.UnloadTexture(Handle.Texture.Id);
+        }
+        else if (Handle.Id != 0) Raylib.UnloadRenderTexture(Handle);
         Handle = default;
     }
 }

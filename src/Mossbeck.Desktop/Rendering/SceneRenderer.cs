@@ -50,13 +50,19 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
     private bool disposed;
     private Scene? lastScene;
     private RenderTexture2D offscreen;
-    // The frame as last presented, kept so that only what changed is drawn again.
-    private readonly OffscreenTarget kept = new();
-    private readonly DirtyRegion region = new();
+    // The frame as last presented, kept so that only what changed is drawn again: by the window where it keeps its
+    // back buffer, else off screen.
+    private readonly OffscreenTarget kept = new(colourOnly: true);
+    private readonly KeptBackBuffer backBuffer = new();
+    private readonly DirtyRegion region = new(12);
     private int keptMade;
     private bool keptValid;
+    private bool keptInPlace;
+    private (int Width, int Height) keptSize;
+    private long keptAt;
     private Color keptClear;
     private bool keptWorld;
+    private bool spinnerShown;
     private string? keptOverlay;
     // How much of the window the last frame drew, in percent.
     private double drawnShare = 100;
@@ -172,7 +178,8 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
             captureWaits = capture.HasPending && !complete ? captureWaits + 1 : 0;
             capture.OnFrameDrawn(serve: complete);
         }
-        if (ActivityIndicator is { IsShowing: true }) BusySpinner.Draw(width, height);
+        spinnerShown = ActivityIndicator is { IsShowing: true };
+        if (spinnerShown) BusySpinner.Draw(width, height);
         Raylib.EndDrawing();
 
         if (frame % SweepInterval == 0)
@@ -191,10 +198,28 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
     private bool DrawChanged(UiSystem? uiSystem, int width, int height, Color clear, bool worldShown)
     {
         if (world.Supersample <= 1 || StereoViewer is { Enabled: true } && world.Camera is { Stereo: true }) return false;
-        if (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height || !kept.Ensure(width, height)) return false;
+        if (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height) return false;
         region.Begin(width, height);
-        if (!keptValid || keptMade != kept.Made || !clear.Equals(keptClear) || worldShown != keptWorld) region.MarkWhole();
-        (keptMade, keptClear, keptWorld) = (kept.Made, clear, worldShown);
+        // The marks the last frame left in the window's corner, read before anything is drawn over them.
+        if (backBuffer.Marked(frame))
+        {
+            if (GlFunctions.ReadPixels(0, 0, KeptBackBuffer.MarkedPixels, 1) is { } marks && !backBuffer.Check(marks))
+            {
+                log.Line("render: the window no longer holds its last frame after presenting it; frames are kept off screen instead");
+                keptValid = false;
+            }
+            if (keptInPlace) region.Add(0, height - 1, KeptBackBuffer.MarkedPixels, 1);
+        }
+        var inPlace = backBuffer.Trusted;
+        if (inPlace && !keptInPlace && !backBuffer.Failed) log.Line("render: the window holds its last frame after presenting it; frames are drawn over it where they changed");
+        if (inPlace) kept.Dispose();
+        else if (!kept.Ensure(width, height)) return false;
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        // Going off screen again, the kept frame is stale; a long pause (minimised, say) is not worth trusting.
+        if (!keptValid || (!inPlace && (keptInPlace || keptMade != kept.Made)) || keptSize != (width, height) || !clear.Equals(keptClear) ||
+            worldShown != keptWorld || spinnerShown || System.Diagnostics.Stopwatch.GetElapsedTime(keptAt, now).TotalSeconds > 0.5)
+            region.MarkWhole();
+        (keptMade, keptInPlace, keptSize, keptAt, keptClear, keptWorld) = (kept.Made, inPlace, (width, height), now, clear, worldShown);
         if (uiSystem != null) ui.NoteChanges(region);
         if (!string.Equals(Overlay, keptOverlay, StringComparison.Ordinal))
         {
@@ -213,7 +238,7 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
         drawnShare = region.Whole ? 100 : 100.0 * region.Rects.Sum(r => r.Area) / Math.Max(1, region.Window.Area);
         // Nothing changed: the kept frame goes up as it is.
         if (regions && (region.Whole || region.Rects.Count > 0)) world.UpdateRegion(region.Whole ? null : Bounding(region.Rects), width, height);
-        Raylib.BeginTextureMode(kept.Handle);
+        if (!inPlace) Raylib.BeginTextureMode(kept.Handle);
         if (region.Whole) DrawPart(null);
         else
             foreach (var r in region.Rects) DrawPart(r);
@@ -225,16 +250,23 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
             if (regions)
             {
                 world.UpdateRegion(null, width, height);
-                Raylib.BeginTextureMode(kept.Handle);
+                if (!inPlace) Raylib.BeginTextureMode(kept.Handle);
             }
             DrawPart(null);
             Rlgl.DrawRenderBatchActive();
             if (part != null && GlFunctions.ReadPixels(0, 0, width, height) is { } whole) ReportDifference(part, whole, width, height);
         }
-        Raylib.EndTextureMode();
         if (regions) world.EndRegions();
-        keptValid = GlFunctions.CopyFramebuffer(kept.Handle.Id, 0, 0, 0, width, height, depth: false);
-        return keptValid;
+        if (!inPlace)
+        {
+            Raylib.EndTextureMode();
+            // Drawn again whole next frame if this fails.
+            keptValid = GlFunctions.CopyFramebuffer(kept.Handle.Id, 0, 0, 0, width, height, depth: false);
+            if (!keptValid) return false;
+        }
+        keptValid = true;
+        if (backBuffer.WantsMark(frame)) MarkCorner(height);
+        return true;
 
         void DrawPart(PixelRect? r)
         {
@@ -245,6 +277,18 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
             if (uiSystem != null) ui.DrawLayer(CanvasLayer.Overlay, limit: r);
             if (Overlay != null) DrawOverlay(Overlay);
         }
+    }
+
+    /// <summary>Marks the window's corner pixels with this frame's number before it is presented (see <see cref="KeptBackBuffer"/>).</summary>
+    private void MarkCorner(int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (GlFunctions.ReadPixels(0, 0, KeptBackBuffer.MarkedPixels, 1) is not { } px) return;
+        backBuffer.Mark(frame, px);
+        Rlgl.DisableColorBlend();
+        for (var i = 0; i < KeptBackBuffer.MarkedPixels; i++) Raylib.DrawRectangle(i, height - 1, 1, 1, new Color(px[4 * i], px[4 * i + 1], px[4 * i + 2], (byte)255));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private static PixelRect Bounding(IReadOnlyList<PixelRect> rects)
