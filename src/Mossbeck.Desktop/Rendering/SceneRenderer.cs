@@ -254,7 +254,11 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
             }
             DrawPart(null);
             Rlgl.DrawRenderBatchActive();
-            if (part != null && GlFunctions.ReadPixels(0, 0, width, height) is { } whole) ReportDifference(part, whole, width, height);
+            if (part != null && GlFunctions.ReadPixels(0, 0, width, height) is { } whole)
+            {
+                checkedFrames++;
+                ReportDifference(part, whole, width, height);
+            }
         }
         if (regions) world.EndRegions();
         if (!inPlace)
@@ -298,7 +302,7 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
         return all;
     }
 
-    private int differences;
+    private int differences, checkedFrames;
 
     /// <summary>Logs where a frame drawn where it changed differs from the same frame drawn whole, beyond rounding.</summary>
     private void ReportDifference(byte[] part, byte[] whole, int width, int height)
@@ -487,6 +491,7 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
     {
         if (disposed) return;
         disposed = true;
+        if (CheckChanges) log.Line($"render: {checkedFrames} frames drawn where they changed were checked against the whole frame; {differences} differed");
         if (capture?.Redraw == RedrawOffscreen) capture.Redraw = null;
         stereo?.Dispose();
         stereo = null;
