@@ -9,24 +9,26 @@ namespace Mossbeck.Desktop.Rendering;
 /// A frame marks two corner pixels before it is presented, in the lowest bit of each colour channel (invisible),
 /// with its own number; the next frame reads them back. Only a buffer that kept that very frame shows the number.
 /// Trusted after <see cref="Confirmations"/> marks in a row came back, and checked again every <see cref="RecheckEvery"/>
-/// frames; one mark lost once trusted ends it for good.
+/// frames; one mark lost once trusted ends it for good, and so do <see cref="GiveUpAfter"/> lost before (reading pixels
+/// back makes the frame wait for the GPU, which a driver that swaps buffers should not pay for every frame).
 /// </remarks>
 internal sealed class KeptBackBuffer
 {
     public const int Confirmations = 8;
     public const int RecheckEvery = 30;
+    public const int GiveUpAfter = 16;
 
     /// <summary>The marked pixels: the first two of the window's bottom row.</summary>
     public const int MarkedPixels = 2;
 
-    private int confirmed;
+    private int confirmed, lost;
     private int markedFrame = -1;
     private int markedId;
 
     /// <summary>Whether frames may be drawn over the one the window kept.</summary>
     public bool Trusted { get; private set; }
 
-    /// <summary>Found not to keep its frames: no more marks are made.</summary>
+    /// <summary>Found not to keep its frames, or given up on: no more marks are made.</summary>
     public bool Failed { get; private set; }
 
     /// <summary>Whether the last frame left marks for <see cref="Check"/> to read in frame <paramref name="frame"/>.</summary>
@@ -46,7 +48,11 @@ internal sealed class KeptBackBuffer
             return true;
         }
         confirmed = 0;
-        if (!Trusted) return true;
+        if (!Trusted)
+        {
+            if (++lost >= GiveUpAfter) Failed = true;
+            return true;
+        }
         Trusted = false;
         Failed = true;
         return false;

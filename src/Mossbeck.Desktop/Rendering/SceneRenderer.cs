@@ -201,16 +201,15 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
         if (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height) return false;
         region.Begin(width, height);
         // The marks the last frame left in the window's corner, read before anything is drawn over them.
-        if (backBuffer.Marked(frame))
+        var marked = backBuffer.Marked(frame);
+        if (marked && GlFunctions.ReadPixels(0, 0, KeptBackBuffer.MarkedPixels, 1) is { } marks && !backBuffer.Check(marks))
         {
-            if (GlFunctions.ReadPixels(0, 0, KeptBackBuffer.MarkedPixels, 1) is { } marks && !backBuffer.Check(marks))
-            {
-                log.Line("render: the window no longer holds its last frame after presenting it; frames are kept off screen instead");
-                keptValid = false;
-            }
-            if (keptInPlace) region.Add(0, height - 1, KeptBackBuffer.MarkedPixels, 1);
+            log.Line("render: the window no longer holds its last frame after presenting it; frames are kept off screen instead");
+            keptValid = false;
         }
         var inPlace = backBuffer.Trusted;
+        // Drawn over the marks, they are gone; off screen, the whole kept frame goes up over them anyway.
+        if (marked && inPlace) region.Add(0, height - 1, KeptBackBuffer.MarkedPixels, 1);
         if (inPlace && !keptInPlace && !backBuffer.Failed) log.Line("render: the window holds its last frame after presenting it; frames are drawn over it where they changed");
         if (inPlace) kept.Dispose();
         else if (!kept.Ensure(width, height)) return false;
@@ -236,8 +235,7 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
         if (worldShown && !regions && world.Camera != null) return false;
         region.Finish();
         drawnShare = region.Whole ? 100 : 100.0 * region.Rects.Sum(r => r.Area) / Math.Max(1, region.Window.Area);
-        // Nothing changed: the kept frame goes up as it is.
-        if (regions && (region.Whole || region.Rects.Count > 0)) world.UpdateRegion(region.Whole ? null : Bounding(region.Rects), width, height);
+        if (regions) world.UpdateTarget(width, height);
         if (!inPlace) Raylib.BeginTextureMode(kept.Handle);
         if (region.Whole) DrawPart(null);
         else
@@ -249,7 +247,7 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
             var part = GlFunctions.ReadPixels(0, 0, width, height);
             if (regions)
             {
-                world.UpdateRegion(null, width, height);
+                world.UpdateTarget(width, height, whole: true);
                 if (!inPlace) Raylib.BeginTextureMode(kept.Handle);
             }
             DrawPart(null);
@@ -293,13 +291,6 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
         for (var i = 0; i < KeptBackBuffer.MarkedPixels; i++) Raylib.DrawRectangle(i, height - 1, 1, 1, new Color(px[4 * i], px[4 * i + 1], px[4 * i + 2], (byte)255));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-    }
-
-    private static PixelRect Bounding(IReadOnlyList<PixelRect> rects)
-    {
-        var all = rects.Count > 0 ? rects[0] : default;
-        foreach (var r in rects) all = all.Union(r);
-        return all;
     }
 
     private int differences, checkedFrames;

@@ -59,6 +59,8 @@ internal sealed class WorldRenderer : IDisposable
     private StillUse regionUse;
     private Camera3D regionView;
     private bool targetStale = true;
+    // Where the world itself changed, as one rectangle: only there is its target drawn again.
+    private readonly DirtyRegion changed = new(maxRects: 1, wholeShare: double.PositiveInfinity);
     private int targetMade;
     private Dictionary<MeshRenderer, Seen> seen = new(ReferenceEqualityComparer.Instance);
     private Dictionary<MeshRenderer, Seen> lastSeen = new(ReferenceEqualityComparer.Instance);
@@ -197,7 +199,7 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// Starts a frame drawn region by region into <paramref name="region"/>'s window (see <see cref="DrawRegion"/>), and adds to it
+    /// Starts a frame drawn region by region into <paramref name="region"/>'s window (see <see cref="UpdateTarget"/>), and adds to it
     /// where the world changed since the last such frame. False when the world cannot be drawn so (no supersampled
     /// target); nothing is drawn then and <see cref="Draw"/> draws it whole.
     /// </summary>
@@ -211,12 +213,29 @@ internal sealed class WorldRenderer : IDisposable
         regionView = BeginFrame(frame, aspect);
         regionUse = DecideStill(aspect);
         if (regionUse == StillUse.Capture) regionUse = CaptureStill(regionView);
+        changed.Begin(screenWidth, screenHeight);
         // The layer is new, or everything is drawn: no part of the last frame can be kept.
-        if (targetStale || targetMade != target.Made || regionUse != StillUse.Copy) region.MarkWhole();
+        if (targetStale || targetMade != target.Made || regionUse != StillUse.Copy)
+        {
+            region.MarkWhole();
+            changed.MarkWhole();
+        }
         targetStale = false;
         targetMade = target.Made;
         NoteChanges(region, new ScreenBounds(regionView, screenWidth, screenHeight, nearClip));
+        changed.Finish();
         return true;
+    }
+
+    /// <summary>
+    /// Draws the world of the frame <see cref="BeginRegions"/> started into its target where it changed (everywhere
+    /// when <paramref name="whole"/>), over what the last frame left there; nothing when the world did not change,
+    /// however much of the interface over it did.
+    /// </summary>
+    public void UpdateTarget(int screenWidth, int screenHeight, bool whole = false)
+    {
+        if (whole || changed.Whole) UpdateRegion(null, screenWidth, screenHeight);
+        else if (changed.Rects.Count > 0) UpdateRegion(changed.Rects[0], screenWidth, screenHeight);
     }
 
     /// <summary>
@@ -224,7 +243,7 @@ internal sealed class WorldRenderer : IDisposable
     /// of the screen only (the whole window when null), over what the last frame left there. Once a frame: drawing the
     /// moving parts costs the main thread the same however few pixels they cover.
     /// </summary>
-    public void UpdateRegion(PixelRect? rect, int screenWidth, int screenHeight)
+    private void UpdateRegion(PixelRect? rect, int screenWidth, int screenHeight)
     {
         var (tw, th) = (target.Texture.Width, target.Texture.Height);
         var inTarget = new PixelRect(0, 0, tw, th);
@@ -253,7 +272,7 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>The world as <see cref="UpdateRegion"/> left it, filtered down into what is being drawn (within its scissor).</summary>
+    /// <summary>The world as <see cref="UpdateTarget"/> left it, filtered down into what is being drawn (within its scissor).</summary>
     public void CompositeRegion(int screenWidth, int screenHeight) => Composite(screenWidth, screenHeight);
 
     /// <summary>Ends the frame <see cref="BeginRegions"/> started.</summary>
@@ -278,9 +297,9 @@ internal sealed class WorldRenderer : IDisposable
         if (!moving.Failed)
             foreach (var v in joined) See(v);
         foreach (var (r, was) in lastSeen)
-            if (!seen.ContainsKey(r)) Add(was);
+            if (!seen.ContainsKey(r)) AddSeen(was);
 
-        foreach (var b in lastSparkleRects) region.Add(b.X, b.Y, b.Width, b.Height);
+        foreach (var b in lastSparkleRects) Add(b.X, b.Y, b.Width, b.Height);
         lastSparkleRects.Clear();
         foreach (var burst in bursts)
         {
@@ -291,12 +310,24 @@ internal sealed class WorldRenderer : IDisposable
                 // A sparkle is a square of up to 2.2 times its size, facing the camera.
                 if (!bounds.TryProject(SpaceConversion.ToRaylib(p.Position), p.Size * 1.6f, out var x, out var y, out var w, out var h))
                 {
-                    region.MarkWhole();
+                    Whole();
                     continue;
                 }
-                region.Add(x, y, w, h);
+                Add(x, y, w, h);
                 lastSparkleRects.Add((x, y, w, h));
             }
+        }
+
+        void Whole()
+        {
+            region.MarkWhole();
+            changed.MarkWhole();
+        }
+
+        void Add(float x, float y, float width, float height)
+        {
+            region.Add(x, y, width, height);
+            changed.Add(x, y, width, height);
         }
 
         void See(in Visible v)
@@ -310,14 +341,14 @@ internal sealed class WorldRenderer : IDisposable
             now = now with { X = x, Y = y, Width = w, Height = h, Whole = whole };
             seen[v.Renderer] = now;
             if (lastSeen.TryGetValue(v.Renderer, out var was) && was.Looks(now)) return;
-            Add(now);
-            if (was.Parts != null) Add(was);
+            AddSeen(now);
+            if (was.Parts != null) AddSeen(was);
         }
 
-        void Add(in Seen s)
+        void AddSeen(in Seen s)
         {
-            if (s.Whole) region.MarkWhole();
-            else region.Add(s.X, s.Y, s.Width, s.Height);
+            if (s.Whole) Whole();
+            else Add(s.X, s.Y, s.Width, s.Height);
         }
     }
 

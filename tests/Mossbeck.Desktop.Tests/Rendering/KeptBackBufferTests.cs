@@ -40,15 +40,16 @@ public class KeptBackBufferTests
     }
 
     [Theory]
-    // Swapping between two buffers shows the frame before the last: never trusted, and never given up on either.
-    [InlineData("kooooooooooooooooooo")]
+    // Swapping between two buffers shows the frame before the last: never trusted, and soon no longer asked.
+    [InlineData("koooooooooooooooooooooooo", true)]
     // A mark lost now and then before the run completes starts it again.
-    [InlineData("kkkkkkkxkkkkkkk")]
-    public void A_window_that_does_not_keep_its_last_frame_is_not_trusted(string frames)
+    [InlineData("kkkkkkkxkkkkkkk", false)]
+    public void A_window_that_does_not_keep_its_last_frame_is_not_trusted(string frames, bool givenUp)
     {
-        var (trusted, failed, _) = Run(frames);
+        var (trusted, failed, marks) = Run(frames);
         Assert.DoesNotContain('T', trusted);
-        Assert.False(failed);
+        Assert.Equal(givenUp, failed);
+        if (givenUp) Assert.Equal(KeptBackBuffer.GiveUpAfter, marks);
     }
 
     [Fact]
