@@ -40,8 +40,9 @@ internal sealed class DirtyRegion
     // Antialiased edges, filtering and rounding reach a little past any shape's bounds.
     public const int Margin = 2;
 
-    // Merged early once this many pile up, so a crowd of small changes stays cheap to merge.
-    private const int MergeAt = 48;
+    // At most this many kept before they are merged, per rectangle drawn: beyond it each change joins the one it adds the
+    // least area to, so a crowd of changes costs little to add and to merge.
+    private const int HeldPerRect = 4;
 
     private readonly List<PixelRect> rects = new();
     private readonly int maxRects;
@@ -88,8 +89,19 @@ internal sealed class DirtyRegion
         var x1 = Clamp(MathF.Ceiling(x + width) + Margin, window.Width);
         var y1 = Clamp(MathF.Ceiling(y + height) + Margin, window.Height);
         if (x1 <= x0 || y1 <= y0) return;
-        rects.Add(new PixelRect(x0, y0, x1 - x0, y1 - y0));
-        if (rects.Count >= MergeAt) Merge(maxRects * 2);
+        var r = new PixelRect(x0, y0, x1 - x0, y1 - y0);
+        if (rects.Count < maxRects * HeldPerRect)
+        {
+            rects.Add(r);
+            return;
+        }
+        var (best, added) = (0, long.MaxValue);
+        for (var i = 0; i < rects.Count; i++)
+        {
+            var grown = rects[i].Union(r).Area - rects[i].Area;
+            if (grown < added) (best, added) = (i, grown);
+        }
+        rects[best] = rects[best].Union(r);
     }
 
     /// <summary>Merges what was added; afterwards either <see cref="Whole"/> or <see cref="Rects"/> says what to draw.</summary>
