@@ -96,7 +96,7 @@ internal sealed class DirtyRegion
             return;
         }
         var (best, added) = (0, long.MaxValue);
-        for (var i = 0; i < rects.Count; i++)
+        for (var i = 0; i < rects.Count && added > 0; i++)
         {
             var grown = rects[i].Union(r).Area - rects[i].Area;
             if (grown < added) (best, added) = (i, grown);

@@ -14,7 +14,9 @@ namespace Mossbeck.Desktop.Rendering;
 /// translucent meshes after the opaque ones (far to near), then the sparkles. Closed surfaces are drawn
 /// front faces only, open ones (leaves, sails, the sea) and see-through ones from both sides. Still scenery is
 /// merged into batches (<see cref="StaticBatches"/>) and, while the view holds, drawn once into a layer copied under
-/// each frame (<see cref="StillLayer{TView, TPart}"/>); what moves is joined into a few draws (<see cref="MovingBatch"/>).
+/// each frame (<see cref="StillLayer{TView, TPart}"/>); what moves is joined into a few draws (<see cref="MovingBatch"/>). When the
+/// frame is drawn only where it changed (<see cref="BeginRegions"/>), the world's target is kept too and drawn again only where
+/// the world changed.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -357,9 +359,16 @@ internal sealed class WorldRenderer : IDisposable
             seen[v.Renderer] = now;
             var same = lastSeen.TryGetValue(v.Renderer, out var was) && was.Looks(now);
             if (same && !always) return;
+            // A part that moved a little: where it was and where it is overlap, so the two are added as one.
+            if (!same && was.Parts != null && !was.Whole && !now.Whole)
+            {
+                var x0 = MathF.Min(x, was.X);
+                var y0 = MathF.Min(y, was.Y);
+                Add(x0, y0, MathF.Max(x + w, was.X + was.Width) - x0, MathF.Max(y + h, was.Y + was.Height) - y0);
+                return;
+            }
             AddSeen(now);
-            if (same) return;
-            if (was.Parts != null) AddSeen(was);
+            if (!same && was.Parts != null) AddSeen(was);
         }
 
         void AddSeen(in Seen s)
