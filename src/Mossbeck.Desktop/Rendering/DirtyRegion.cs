@@ -29,7 +29,7 @@ internal readonly record struct PixelRect(int X, int Y, int Width, int Height)
 /// <summary>
 /// What changed on screen since the last frame, as a few rectangles: only they are drawn again, everything else
 /// is kept from the frame before. Many small changes are merged into at most a handful of rectangles (each costs
-/// a pass over the frame's draws), and when those would cover most of the window the whole frame is drawn.
+/// a pass over the interface's draws), and when those would cover most of the window the whole frame is drawn.
 /// </summary>
 /// <remarks>
 /// On a software rasterizer a pixel costs the same whether or not it changed: a relaxed island, where a few
