@@ -26,6 +26,8 @@ internal sealed class OffscreenTarget(bool colourOnly = false) : IDisposable
         if (Handle.Id == 0) return false;
         Made++;
         Raylib.SetTextureFilter(Handle.Texture, TextureFilter.Bilinear);
+        // Filtered at an edge, a repeating texture would blend in the opposite edge.
+        Raylib.SetTextureWrap(Handle.Texture, TextureWrap.Clamp);
         return true;
     }
 

@@ -61,9 +61,8 @@ internal sealed class WorldRenderer : IDisposable
     private StillUse regionUse;
     private Camera3D regionView;
     private bool targetStale = true;
-    // Where the world itself changed: only there is its target drawn again.
-    private readonly DirtyRegion changed = new(maxRects: 8, wholeShare: double.PositiveInfinity);
-    private readonly List<PixelRect> changedInTarget = new();
+    // Where the world itself changed, as one rectangle: only there is its target drawn again.
+    private readonly DirtyRegion changed = new(maxRects: 1, wholeShare: double.PositiveInfinity);
     private int targetMade;
     private Dictionary<MeshRenderer, Seen> seen = new(ReferenceEqualityComparer.Instance);
     private Dictionary<MeshRenderer, Seen> lastSeen = new(ReferenceEqualityComparer.Instance);
@@ -238,53 +237,40 @@ internal sealed class WorldRenderer : IDisposable
     public void UpdateTarget(int screenWidth, int screenHeight, bool whole = false)
     {
         if (whole || changed.Whole) UpdateRegion(null, screenWidth, screenHeight);
-        else if (changed.Rects.Count > 0) UpdateRegion(changed.Rects, screenWidth, screenHeight);
+        else if (changed.Rects.Count > 0) UpdateRegion(changed.Rects[0], screenWidth, screenHeight);
     }
 
     /// <summary>
-    /// Draws the world of the frame <see cref="BeginRegions"/> started into its target, within <paramref name="rects"/>
-    /// of the screen only (the whole window when null), over what the last frame left there.
+    /// Draws the world of the frame <see cref="BeginRegions"/> started into its target, within <paramref name="rect"/>
+    /// of the screen only (the whole window when null), over what the last frame left there. Once a frame: drawing the
+    /// moving parts costs the main thread the same however few pixels they cover.
     /// </summary>
-    /// <remarks>
-    /// The still layer is copied under each rectangle, and the moving parts are drawn once, within the rectangle
-    /// around them all: drawing them costs the main thread the same however few pixels they cover. Between the
-    /// rectangles they are drawn over themselves as they were, which leaves those pixels as they are: opaque parts
-    /// pass the depth test only where they showed and give the same colour, and what blends (the see-through parts,
-    /// the sparkles) is always among what changed.
-    /// </remarks>
-    private void UpdateRegion(IReadOnlyList<PixelRect>? rects, int screenWidth, int screenHeight)
+    private void UpdateRegion(PixelRect? rect, int screenWidth, int screenHeight)
     {
         var (tw, th) = (target.Texture.Width, target.Texture.Height);
-        var all = new PixelRect(0, 0, tw, th);
-        changedInTarget.Clear();
-        if (rects == null) changedInTarget.Add(all);
-        else
+        var inTarget = new PixelRect(0, 0, tw, th);
+        if (rect is { } r)
         {
-            var (sx, sy) = ((float)tw / screenWidth, (float)th / screenHeight);
-            foreach (var r in rects)
-            {
-                var x0 = (int)MathF.Floor(r.X * sx);
-                var y0 = (int)MathF.Floor(r.Y * sy);
-                changedInTarget.Add(new PixelRect(x0, y0, (int)MathF.Ceiling(r.Right * sx) - x0, (int)MathF.Ceiling(r.Bottom * sy) - y0).Intersect(all));
-            }
+            var sx = (float)tw / screenWidth;
+            var sy = (float)th / screenHeight;
+            var x0 = (int)MathF.Floor(r.X * sx);
+            var y0 = (int)MathF.Floor(r.Y * sy);
+            inTarget = new PixelRect(x0, y0, (int)MathF.Ceiling(r.Right * sx) - x0, (int)MathF.Ceiling(r.Bottom * sy) - y0).Intersect(inTarget);
         }
-        var around = changedInTarget[0];
-        foreach (var r in changedInTarget) around = around.Union(r);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Raylib.BeginTextureMode(target.Handle);
-        foreach (var r in changedInTarget)
+        // Texture rows run bottom-up.
+        if (regionUse != StillUse.None && !GlFunctions.CopyFramebuffer(stillTarget.Handle.Id, target.Handle.Id, inTarget.X, th - inTarget.Bottom,
+                inTarget.Width, inTarget.Height, depth: true))
         {
-            // Texture rows run bottom-up.
-            if (regionUse == StillUse.None || GlFunctions.CopyFramebuffer(stillTarget.Handle.Id, target.Handle.Id, r.X, th - r.Bottom, r.Width,
-                    r.Height, depth: true)) continue;
             still.Lost();
             regionUse = StillUse.None;
         }
-        if (rects != null) Raylib.BeginScissorMode(around.X, around.Y, around.Width, around.Height);
+        if (rect != null) Raylib.BeginScissorMode(inTarget.X, inTarget.Y, inTarget.Width, inTarget.Height);
         if (regionUse == StillUse.None) Raylib.ClearBackground(new Color(0, 0, 0, 0));
         DrawPass(regionView, regionUse == StillUse.None ? Pass.Everything : Pass.Moving);
-        if (rects != null) Raylib.EndScissorMode();
+        if (rect != null) Raylib.EndScissorMode();
         Raylib.EndTextureMode();
     }
 
@@ -309,8 +295,7 @@ internal sealed class WorldRenderer : IDisposable
         seen.Clear();
         foreach (var v in opaque)
             if (!v.Still && v.Renderer != null) See(v);
-        // What blends is drawn again wherever it is, changed or not (see UpdateRegion).
-        foreach (var v in translucent) See(v, always: true);
+        foreach (var v in translucent) See(v);
         if (!moving.Failed)
             foreach (var v in joined) See(v);
         foreach (var (r, was) in lastSeen)
@@ -347,7 +332,7 @@ internal sealed class WorldRenderer : IDisposable
             changed.Add(x, y, width, height);
         }
 
-        void See(in Visible v, bool always = false)
+        void See(in Visible v)
         {
             if (v.Renderer == null) return;
             var m = v.Material;
@@ -357,10 +342,9 @@ internal sealed class WorldRenderer : IDisposable
             var whole = !bounds.TryProject(SpaceConversion.ToRaylib(v.Centre), v.Radius, out var x, out var y, out var w, out var h);
             now = now with { X = x, Y = y, Width = w, Height = h, Whole = whole };
             seen[v.Renderer] = now;
-            var same = lastSeen.TryGetValue(v.Renderer, out var was) && was.Looks(now);
-            if (same && !always) return;
+            if (lastSeen.TryGetValue(v.Renderer, out var was) && was.Looks(now)) return;
             // A part that moved a little: where it was and where it is overlap, so the two are added as one.
-            if (!same && was.Parts != null && !was.Whole && !now.Whole)
+            if (was.Parts != null && !was.Whole && !now.Whole)
             {
                 var x0 = MathF.Min(x, was.X);
                 var y0 = MathF.Min(y, was.Y);
@@ -368,7 +352,7 @@ internal sealed class WorldRenderer : IDisposable
                 return;
             }
             AddSeen(now);
-            if (!same && was.Parts != null) AddSeen(was);
+            if (was.Parts != null) AddSeen(was);
         }
 
         void AddSeen(in Seen s)
