@@ -4,7 +4,7 @@ using Mossbeck.Core;
 namespace Mossbeck.Desktop.Tests.Window;
 
 /// <summary>
-/// The real window drawing only where frames change, with animals roaming and gifts about: every such frame is drawn
+/// The real window drawing only where frames change, with animals roaming and every gift about: every such frame is drawn
 /// whole as well and the two compared pixel for pixel.
 /// </summary>
 public sealed partial class ChangedFramesTest : IDisposable
@@ -13,8 +13,11 @@ public sealed partial class ChangedFramesTest : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [SkippableFact]
-    public void Frames_drawn_only_where_they_changed_match_the_whole_frame()
+    [SkippableTheory]
+    [InlineData("540x960")]
+    // Landscape shows the sky above the island, where gifts fly and fade.
+    [InlineData("1280x720")]
+    public void Frames_drawn_only_where_they_changed_match_the_whole_frame(string window)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "the window test runs on Linux under Xvfb");
         var xvfbRun = GameProcess.FindOnPath("xvfb-run");
@@ -22,10 +25,10 @@ public sealed partial class ChangedFramesTest : IDisposable
 
         var data = Path.Combine(folder, "data");
         var kinds = SavedText.FromIntArray(Enumerable.Range(0, 22).ToArray());
-        GameProcess.ImportSave(data, $$"""{"NATURELV": 400, "AUTOTAPLV": 300, "ANIMAL": "{{kinds}}", "ANIMAL2": "{{kinds}}"}""");
+        GameProcess.ImportSave(data, $$"""{"NATURELV": 3500, "AUTOTAPLV": 2500, "ANIMAL": "{{kinds}}", "ANIMAL2": "{{kinds}}"}""");
         var run = GameProcess.Run(
             [xvfbRun!, "-a", "-s", "-screen 0 1280x1024x24", GameProcess.Dotnet, GameProcess.GameDll,
-             "--data-dir", data, "--check-frames", "--quit-after", "9"],
+             "--data-dir", data, "--window", window, "--check-frames", "--quit-after", "9"],
             TimeSpan.FromSeconds(90));
         Skip.If(run.ExitCode != 0 && run.Error.Contains("xvfb-run: error"), "xvfb-run could not start a virtual screen: " + run.Error.Trim());
         var log = GameProcess.LogOf(data);
