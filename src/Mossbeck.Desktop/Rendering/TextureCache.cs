@@ -7,7 +7,8 @@ namespace Mossbeck.Desktop.Rendering;
 /// <summary>
 /// GPU copies of sprites, hung on <see cref="Sprite.RendererHandle"/>. Pixels are premultiplied before
 /// upload so filtered edges never darken; larger sprites get mipmaps for drawing small.
-/// A sprite not drawn for a while gives its texture back.
+/// A sprite not drawn for a while gives its texture back; its pixels are let go of once uploaded and drawn
+/// again if it is shown after that.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -78,6 +79,7 @@ internal sealed unsafe class TextureCache : IDisposable
         var entry = new Entry(this, sprite, texture.Value, opaque) { LastUsed = frame };
         entries.Add(entry);
         sprite.RendererHandle = entry;
+        sprite.Forget();
         return entry.Texture;
     }
 

@@ -8,19 +8,37 @@ namespace Mossbeck.Engine.UI;
 /// </summary>
 public sealed class Sprite
 {
-    private readonly Lazy<PixelImage> image;
+    private readonly Func<PixelImage> draw;
+    private readonly Lock gate = new();
+    private volatile PixelImage? image;
 
     public Sprite(string name, Func<PixelImage> draw, (int L, int B, int R, int T) border = default)
     {
         Name = name;
         Border = border;
-        image = new Lazy<PixelImage>(draw, LazyThreadSafetyMode.ExecutionAndPublication);
+        this.draw = draw;
     }
 
     public string Name { get; }
     public (int L, int B, int R, int T) Border { get; }
-    public PixelImage Image => image.Value;
-    public bool IsDrawn => image.IsValueCreated;
+
+    /// <summary>The pixels, drawn once however many threads ask; drawn again after <see cref="Forget"/>.</summary>
+    public PixelImage Image
+    {
+        get
+        {
+            if (image is { } drawn) return drawn;
+            lock (gate) return image ??= draw();
+        }
+    }
+
+    public bool IsDrawn => image != null;
+
+    /// <summary>
+    /// Lets go of the pixels once the renderer holds its own copy: most sprites are drawn once, uploaded
+    /// and never read again, and their pixels were most of the managed heap.
+    /// </summary>
+    public void Forget() => image = null;
 
     /// <summary>Opaque handle the renderer may hang its texture on.</summary>
     public object? RendererHandle { get; set; }
