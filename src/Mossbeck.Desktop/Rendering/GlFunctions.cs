@@ -5,7 +5,7 @@ namespace Mossbeck.Desktop.Rendering;
 
 /// <summary>
 /// The plain GL calls raylib does not wrap: choosing the read buffer, reading a few pixels, asking an
-/// integer state, swizzling a texture and copying one framebuffer into another. Taken from raylib's own GL loader where it exports it, else from the system GL library;
+/// integer state, swizzling a texture, copying one framebuffer into another and writing a vertex buffer in place. Taken from raylib's own GL loader where it exports it, else from the system GL library;
 /// null when neither has it.
 /// </summary>
 internal static unsafe class GlFunctions
@@ -22,6 +22,9 @@ internal static unsafe class GlFunctions
     private static delegate* unmanaged<uint, uint, int, void> texParameteri;
     private static delegate* unmanaged<uint, uint, void> bindFramebuffer;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> blitFramebuffer;
+    private static delegate* unmanaged<uint, uint, void> bindBuffer;
+    private static delegate* unmanaged<uint, nint, nint, uint, void*> mapBufferRange;
+    private static delegate* unmanaged<uint, byte> unmapBuffer;
 
     /// <summary>Selects the buffer glReadPixels reads; false when the call is not available.</summary>
     public static bool ReadBuffer(uint buffer)
@@ -85,6 +88,35 @@ internal static unsafe class GlFunctions
         return true;
     }
 
+    private const uint ArrayBuffer = 0x8892;
+
+    /// <summary>
+    /// The first <paramref name="bytes"/> of a vertex buffer to overwrite, its old contents dropped (so the driver
+    /// need not wait for a draw still reading them); null when it cannot be had. Every buffer mapped must be given
+    /// back with <see cref="Unmap"/> before it is drawn.
+    /// </summary>
+    public static void* MapForWriting(uint buffer, int bytes)
+    {
+        const uint write = 0x0002, invalidateBuffer = 0x0008;
+        Resolve();
+        if (bindBuffer == null || mapBufferRange == null || unmapBuffer == null || buffer == 0 || bytes <= 0) return null;
+        bindBuffer(ArrayBuffer, buffer);
+        var p = mapBufferRange(ArrayBuffer, 0, bytes, write | invalidateBuffer);
+        bindBuffer(ArrayBuffer, 0);
+        return p;
+    }
+
+    /// <summary>Gives back a buffer <see cref="MapForWriting"/> lent; false when what was written was lost and must be written again.</summary>
+    public static bool Unmap(uint buffer)
+    {
+        Resolve();
+        if (bindBuffer == null || unmapBuffer == null) return false;
+        bindBuffer(ArrayBuffer, buffer);
+        var kept = unmapBuffer(ArrayBuffer) != 0;
+        bindBuffer(ArrayBuffer, 0);
+        return kept;
+    }
+
     private static void Resolve()
     {
         if (resolved) return;
@@ -96,6 +128,9 @@ internal static unsafe class GlFunctions
         texParameteri = (delegate* unmanaged<uint, uint, int, void>)Find("glTexParameteri");
         bindFramebuffer = (delegate* unmanaged<uint, uint, void>)Find("glBindFramebuffer");
         blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Find("glBlitFramebuffer");
+        bindBuffer = (delegate* unmanaged<uint, uint, void>)Find("glBindBuffer");
+        mapBufferRange = (delegate* unmanaged<uint, nint, nint, uint, void*>)Find("glMapBufferRange");
+        unmapBuffer = (delegate* unmanaged<uint, byte>)Find("glUnmapBuffer");
     }
 
     private static nint Find(string name)

@@ -11,7 +11,8 @@ namespace Mossbeck.Desktop.Rendering;
 /// closed or open, instead of one draw a part: each frame the parts are placed on the CPU into buffers kept from
 /// frame to frame and handed to the GPU together. A software renderer pays far more for a draw than for the
 /// few dozen triangles of an animal's leg. The placed copy needs each mesh's triangles in memory, made in the
-/// background the first time a mesh moves; until then it is drawn on its own.
+/// background the first time a mesh moves; until then it is drawn on its own. The parts are placed straight into
+/// the GPU's buffers where the driver lends them, so a frame's vertices are written once and not copied up after.
 /// </summary>
 internal sealed unsafe class MovingBatch : IDisposable
 {
@@ -29,12 +30,15 @@ internal sealed unsafe class MovingBatch : IDisposable
 
     private readonly Action<Group> upload;
     private readonly Action<Group> release;
+    // Placed into the GPU's buffers in place; not when another upload is given (it reads the group's arrays).
+    private readonly bool inPlace;
 
-    /// <param name="upload">Hands a group's placed vertices to the GPU; raylib's by default.</param>
+    /// <param name="upload">Hands a group's placed vertices to the GPU from its arrays; raylib's by default.</param>
     /// <param name="release">Frees what <paramref name="upload"/> made.</param>
     public MovingBatch(BackgroundWork work, Action<Group>? upload = null, Action<Group>? release = null)
     {
         this.work = work;
+        inPlace = upload == null;
         this.upload = upload ?? ToGpu;
         this.release = release ?? Unload;
     }
@@ -63,7 +67,14 @@ internal sealed unsafe class MovingBatch : IDisposable
         /// <summary>The mesh as this frame draws it (its vertex count is this frame's), as a one-part list.</summary>
         public readonly RlMesh[] Drawn = new RlMesh[1];
 
-        public bool HasDraw => Vertices > 0 && Mesh.VaoId != 0;
+        public bool HasDraw => Vertices > 0 && Mesh.VaoId != 0 && !Lost;
+
+        // Where this frame's vertices are placed: the GPU's mapped buffers, or the arrays above, pinned.
+        internal Vector3* PositionsOut, NormalsOut;
+        internal uint* ColorsOut;
+        internal bool Mapped;
+        internal bool Lost;
+        internal GCHandle PinnedPositions, PinnedNormals, PinnedColors;
     }
 
     /// <summary>Parts joined this frame.</summary>
@@ -145,9 +156,9 @@ internal sealed unsafe class MovingBatch : IDisposable
         var fromNormals = piece.Normals.AsSpan();
         var fromColors = MemoryMarshal.Cast<byte, uint>(piece.Colors.AsSpan());
         var n = from.Length;
-        var pos = g.Positions.AsSpan(job.At, n);
-        var nor = g.Normals.AsSpan(job.At, n);
-        var col = MemoryMarshal.Cast<byte, uint>(g.Colors.AsSpan()).Slice(job.At, n);
+        var pos = new Span<Vector3>(g.PositionsOut + job.At, n);
+        var nor = new Span<Vector3>(g.NormalsOut + job.At, n);
+        var col = new Span<uint>(g.ColorsOut + job.At, n);
         var white = job.Tint == Vector3.One;
         Vector3 lastIn = default, lastOut = default;
         for (var v = 0; v + 2 < n; v += 3)
@@ -182,12 +193,18 @@ internal sealed unsafe class MovingBatch : IDisposable
         return Channel(rgba, 0, tint.X) | Channel(rgba, 8, tint.Y) | Channel(rgba, 16, tint.Z) | (rgba & 0xFF000000);
     }
 
+    /// <summary>Room for <paramref name="needed"/> vertices, growing by half again so a herd arriving does not regrow every frame.</summary>
+    private static int Capacity(int now, int needed)
+    {
+        var size = Math.Max(SmallestCapacity, Math.Max(needed, now * 3 / 2));
+        size -= size % 3;
+        return size < needed ? size + 3 : size;
+    }
+
     private static void Grow(Group g, int needed)
     {
         if (needed <= g.Positions.Length) return;
-        var size = Math.Max(SmallestCapacity, Math.Max(needed, g.Positions.Length * 3 / 2));
-        size -= size % 3;
-        if (size < needed) size += 3;
+        var size = Capacity(g.Positions.Length, needed);
         Array.Resize(ref g.Positions, size);
         Array.Resize(ref g.Normals, size);
         Array.Resize(ref g.Colors, size * 4);
@@ -196,25 +213,94 @@ internal sealed unsafe class MovingBatch : IDisposable
     /// <summary>Hands this frame's placed parts to the GPU; then draw the <see cref="Groups"/> that have something in them.</summary>
     public void Upload()
     {
-        foreach (var g in groups) Grow(g, g.Vertices);
-        // Placing is most of the cost, and the main thread is what a frame waits for: spread it.
-        var count = jobs.Count;
-        if (count > 0)
+        foreach (var g in groups)
         {
-            lanes = Math.Clamp(count / 64, 1, Workers);
-            if (lanes == 1)
-                foreach (var job in CollectionsMarshal.AsSpan(jobs)) Place(job);
-            else
-                Parallel.For(0, lanes, placeLane ??= PlaceLane);
+            g.Mapped = g.Lost = false;
+            if (g.Vertices == 0) continue;
+            if (inPlace && MapInPlace(g)) continue;
+            Grow(g, g.Vertices);
+            g.PinnedPositions = GCHandle.Alloc(g.Positions, GCHandleType.Pinned);
+            g.PinnedNormals = GCHandle.Alloc(g.Normals, GCHandleType.Pinned);
+            g.PinnedColors = GCHandle.Alloc(g.Colors, GCHandleType.Pinned);
+            g.PositionsOut = (Vector3*)g.PinnedPositions.AddrOfPinnedObject();
+            g.NormalsOut = (Vector3*)g.PinnedNormals.AddrOfPinnedObject();
+            g.ColorsOut = (uint*)g.PinnedColors.AddrOfPinnedObject();
         }
-        jobs.Clear();
+        try
+        {
+            // Placing is most of the cost, and the main thread is what a frame waits for: spread it.
+            var count = jobs.Count;
+            if (count > 0)
+            {
+                lanes = Math.Clamp(count / 64, 1, Workers);
+                if (lanes == 1)
+                    foreach (var job in CollectionsMarshal.AsSpan(jobs)) Place(job);
+                else
+                    Parallel.For(0, lanes, placeLane ??= PlaceLane);
+            }
+        }
+        finally
+        {
+            jobs.Clear();
+            foreach (var g in groups) LetGo(g);
+        }
         Failed = false;
         foreach (var g in groups)
         {
             if (g.Vertices == 0) continue;
-            upload(g);
+            if (!g.Mapped) upload(g);
             Failed |= !g.HasDraw;
         }
+    }
+
+    /// <summary>Points the group's placing at its GPU buffers, made big enough first; false when the driver does not lend them.</summary>
+    private static bool MapInPlace(Group g)
+    {
+        if (g.Mesh.VaoId == 0 || g.Capacity < g.Vertices)
+        {
+            var size = Capacity(g.Capacity, g.Vertices);
+            if (g.Mesh.VaoId != 0) Unload(g);
+            g.Mesh = GpuUpload.LoadBlank(size, dynamic: true);
+            if (g.Mesh.VaoId == 0) return false;
+            g.Capacity = size;
+        }
+        var ids = g.Mesh.VboId;
+        var p = GlFunctions.MapForWriting(ids[RlMesh.VboIdIndexVertices], g.Vertices * sizeof(Vector3));
+        var n = p == null ? null : GlFunctions.MapForWriting(ids[RlMesh.VboIdIndexNormals], g.Vertices * sizeof(Vector3));
+        var c = n == null ? null : GlFunctions.MapForWriting(ids[RlMesh.VboIdIndexColors], g.Vertices * 4);
+        if (c == null)
+        {
+            if (p != null) GlFunctions.Unmap(ids[RlMesh.VboIdIndexVertices]);
+            if (n != null) GlFunctions.Unmap(ids[RlMesh.VboIdIndexNormals]);
+            return false;
+        }
+        g.PositionsOut = (Vector3*)p;
+        g.NormalsOut = (Vector3*)n;
+        g.ColorsOut = (uint*)c;
+        g.Mapped = true;
+        return true;
+    }
+
+    /// <summary>Ends this frame's placing: the mapped buffers go back to the driver, the pinned arrays are free to move.</summary>
+    private static void LetGo(Group g)
+    {
+        if (g.Mapped)
+        {
+            var ids = g.Mesh.VboId;
+            var kept = GlFunctions.Unmap(ids[RlMesh.VboIdIndexVertices]);
+            kept &= GlFunctions.Unmap(ids[RlMesh.VboIdIndexNormals]);
+            kept &= GlFunctions.Unmap(ids[RlMesh.VboIdIndexColors]);
+            // What was written is gone (the display was reset, say): this frame its parts are drawn on their own.
+            g.Lost = !kept;
+            g.Mesh.VertexCount = g.Vertices;
+            g.Mesh.TriangleCount = g.Vertices / 3;
+            g.Drawn[0] = g.Mesh;
+        }
+        foreach (var handle in (ReadOnlySpan<GCHandle>)[g.PinnedPositions, g.PinnedNormals, g.PinnedColors])
+            if (handle.IsAllocated) handle.Free();
+        (g.PinnedPositions, g.PinnedNormals, g.PinnedColors) = (default, default, default);
+        g.PositionsOut = g.NormalsOut = null;
+        g.ColorsOut = null;
     }
 
     /// <summary>Whether this frame's <see cref="Upload"/> could not put a group on the GPU: its parts must be drawn on their own.</summary>
