@@ -155,7 +155,7 @@ public static class GameCommandLine
 
         private readonly Option<bool> checkFrames = new("--check-frames")
         {
-            Description = "Draw every frame that is drawn only where it changed also whole, and log where the two differ",
+            Description = "Draw every frame that is drawn only where it changed also whole, and log where the two differ; check the moving parts placed in the GPU's buffers",
         };
 
         // More flags: declare the Option above, add it here, and read it in Read.

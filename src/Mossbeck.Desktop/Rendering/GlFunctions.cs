@@ -5,7 +5,7 @@ namespace Mossbeck.Desktop.Rendering;
 
 /// <summary>
 /// The plain GL calls raylib does not wrap: choosing the read buffer, reading a few pixels, asking an
-/// integer state, swizzling a texture, copying one framebuffer into another and writing a vertex buffer in place. Taken from raylib's own GL loader where it exports it, else from the system GL library;
+/// integer state, swizzling a texture, copying one framebuffer into another and writing and reading a vertex buffer in place. Taken from raylib's own GL loader where it exports it, else from the system GL library;
 /// null when neither has it.
 /// </summary>
 internal static unsafe class GlFunctions
@@ -25,6 +25,7 @@ internal static unsafe class GlFunctions
     private static delegate* unmanaged<uint, uint, void> bindBuffer;
     private static delegate* unmanaged<uint, nint, nint, uint, void*> mapBufferRange;
     private static delegate* unmanaged<uint, byte> unmapBuffer;
+    private static delegate* unmanaged<uint, nint, nint, void*, void> getBufferSubData;
 
     /// <summary>Selects the buffer glReadPixels reads; false when the call is not available.</summary>
     public static bool ReadBuffer(uint buffer)
@@ -117,6 +118,18 @@ internal static unsafe class GlFunctions
         return kept;
     }
 
+    /// <summary>The first <paramref name="bytes"/> of a vertex buffer, read back; null when the call is not available.</summary>
+    public static byte[]? ReadBuffer(uint buffer, int bytes)
+    {
+        Resolve();
+        if (bindBuffer == null || getBufferSubData == null || buffer == 0 || bytes < 0) return null;
+        var data = new byte[bytes];
+        bindBuffer(ArrayBuffer, buffer);
+        fixed (byte* p = data) getBufferSubData(ArrayBuffer, 0, bytes, p);
+        bindBuffer(ArrayBuffer, 0);
+        return data;
+    }
+
     private static void Resolve()
     {
         if (resolved) return;
@@ -131,6 +144,7 @@ internal static unsafe class GlFunctions
         bindBuffer = (delegate* unmanaged<uint, uint, void>)Find("glBindBuffer");
         mapBufferRange = (delegate* unmanaged<uint, nint, nint, uint, void*>)Find("glMapBufferRange");
         unmapBuffer = (delegate* unmanaged<uint, byte>)Find("glUnmapBuffer");
+        getBufferSubData = (delegate* unmanaged<uint, nint, nint, void*, void>)Find("glGetBufferSubData");
     }
 
     private static nint Find(string name)

@@ -241,15 +241,54 @@ internal sealed unsafe class MovingBatch : IDisposable
         }
         finally
         {
-            jobs.Clear();
             foreach (var g in groups) LetGo(g);
         }
+        if (CheckPlacement) Check();
+        jobs.Clear();
         Failed = false;
         foreach (var g in groups)
         {
             if (g.Vertices == 0) continue;
             if (!g.Mapped) upload(g);
             Failed |= !g.HasDraw;
+        }
+    }
+
+    /// <summary>
+    /// Whether each group placed in its GPU buffers is read back and compared with the same parts placed in memory
+    /// (a check of the renderer, for developers: it stalls every frame).
+    /// </summary>
+    public bool CheckPlacement { get; set; }
+
+    /// <summary>Groups <see cref="CheckPlacement"/> compared so far, and how many of them differed.</summary>
+    public (int Checked, int Differed) Placements { get; private set; }
+
+    private void Check()
+    {
+        foreach (var g in groups)
+        {
+            if (!g.Mapped || g.Lost) continue;
+            var n = g.Vertices;
+            var pos = new Vector3[n];
+            var nor = new Vector3[n];
+            var col = new uint[n];
+            fixed (Vector3* p = pos)
+            fixed (Vector3* q = nor)
+            fixed (uint* c = col)
+            {
+                g.PositionsOut = p;
+                g.NormalsOut = q;
+                g.ColorsOut = c;
+                foreach (var job in CollectionsMarshal.AsSpan(jobs))
+                    if (job.Group == g) Place(job);
+                g.PositionsOut = g.NormalsOut = null;
+                g.ColorsOut = null;
+            }
+            var ids = g.Mesh.VboId;
+            var same = GlFunctions.ReadBuffer(ids[RlMesh.VboIdIndexVertices], n * sizeof(Vector3)) is { } gp && gp.AsSpan().SequenceEqual(MemoryMarshal.AsBytes(pos.AsSpan()))
+                && GlFunctions.ReadBuffer(ids[RlMesh.VboIdIndexNormals], n * sizeof(Vector3)) is { } gn && gn.AsSpan().SequenceEqual(MemoryMarshal.AsBytes(nor.AsSpan()))
+                && GlFunctions.ReadBuffer(ids[RlMesh.VboIdIndexColors], n * 4) is { } gc && gc.AsSpan().SequenceEqual(MemoryMarshal.AsBytes(col.AsSpan()));
+            Placements = (Placements.Checked + 1, Placements.Differed + (same ? 0 : 1));
         }
     }
 

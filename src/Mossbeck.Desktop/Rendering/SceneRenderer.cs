@@ -110,9 +110,14 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
 
     /// <summary>
     /// Draws every frame drawn only where it changed a second time whole, logs where the two differ, and shows the
-    /// whole one: a check that nothing that changed was missed. Slow.
+    /// whole one: a check that nothing that changed was missed. Also reads back the moving parts placed in the GPU's
+    /// buffers (<see cref="MovingBatch.CheckPlacement"/>). Slow.
     /// </summary>
-    public bool CheckChanges { get; set; }
+    public bool CheckChanges
+    {
+        get => world.CheckPlacement;
+        set => world.CheckPlacement = value;
+    }
 
     /// <summary>Developer figures drawn over everything (the frame statistics), or null for none.</summary>
     public string? Overlay { get; set; }
@@ -482,7 +487,12 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
     {
         if (disposed) return;
         disposed = true;
-        if (CheckChanges) log.Line($"render: {checkedFrames} frames drawn where they changed were checked against the whole frame; {differences} differed");
+        if (CheckChanges)
+        {
+            log.Line($"render: {checkedFrames} frames drawn where they changed were checked against the whole frame; {differences} differed");
+            var (placed, differed) = world.Placements;
+            log.Line($"render: {placed} joined moving parts placed in the GPU's buffers were checked against the same placed in memory; {differed} differed");
+        }
         if (capture?.Redraw == RedrawOffscreen) capture.Redraw = null;
         stereo?.Dispose();
         stereo = null;

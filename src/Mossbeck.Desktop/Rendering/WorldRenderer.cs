@@ -93,6 +93,16 @@ internal sealed class WorldRenderer : IDisposable
     public long DrawnTriangles { get; private set; }
     public int Batches { get; private set; }
 
+    /// <summary>See <see cref="MovingBatch.CheckPlacement"/>.</summary>
+    public bool CheckPlacement
+    {
+        get => moving.CheckPlacement;
+        set => moving.CheckPlacement = value;
+    }
+
+    /// <summary>See <see cref="MovingBatch.Placements"/>.</summary>
+    public (int Checked, int Differed) Placements => moving.Placements;
+
     /// <summary>How many moving meshes the last frame drew joined into a few draws.</summary>
     public int JoinedMoving { get; private set; }
 

@@ -40,8 +40,16 @@ public sealed partial class ChangedFramesTest : IDisposable
         // Most frames of a quiet island change only where the animals walk; a loaded machine draws fewer frames.
         Assert.True(int.Parse(summary.Groups[1].Value) >= 20, summary.Value);
         Assert.Equal("0", summary.Groups[2].Value);
+        // The animals walk, so their parts are joined and placed in the GPU's buffers every frame.
+        var placed = Placed().Match(log);
+        Assert.True(placed.Success, "no summary of the checked placements\n" + log);
+        Assert.True(int.Parse(placed.Groups[1].Value) >= 20, placed.Value);
+        Assert.Equal("0", placed.Groups[2].Value);
     }
 
     [GeneratedRegex(@"render: (\d+) frames drawn where they changed were checked against the whole frame; (\d+) differed")]
     private static partial Regex Summary();
+
+    [GeneratedRegex(@"render: (\d+) joined moving parts placed in the GPU's buffers were checked against the same placed in memory; (\d+) differed")]
+    private static partial Regex Placed();
 }
