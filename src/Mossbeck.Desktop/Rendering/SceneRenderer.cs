@@ -491,7 +491,7 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
         {
             log.Line($"render: {checkedFrames} frames drawn where they changed were checked against the whole frame; {differences} differed");
             var (placed, differed) = world.Placements;
-            log.Line($"render: {placed} joined moving parts placed in the GPU's buffers were checked against the same placed in memory; {differed} differed");
+            log.Line($"render: {placed} draws of joined moving parts placed in the GPU's buffers were checked against the same placed in memory; {differed} differed");
         }
         if (capture?.Redraw == RedrawOffscreen) capture.Redraw = null;
         stereo?.Dispose();

@@ -50,6 +50,6 @@ public sealed partial class ChangedFramesTest : IDisposable
     [GeneratedRegex(@"render: (\d+) frames drawn where they changed were checked against the whole frame; (\d+) differed")]
     private static partial Regex Summary();
 
-    [GeneratedRegex(@"render: (\d+) joined moving parts placed in the GPU's buffers were checked against the same placed in memory; (\d+) differed")]
+    [GeneratedRegex(@"render: (\d+) draws of joined moving parts placed in the GPU's buffers were checked against the same placed in memory; (\d+) differed")]
     private static partial Regex Placed();
 }
