@@ -119,7 +119,7 @@ internal static unsafe class GlFunctions
     }
 
     /// <summary>The first <paramref name="bytes"/> of a vertex buffer, read back; null when the call is not available.</summary>
-    public static byte[]? ReadBuffer(uint buffer, int bytes)
+    public static byte[]? ReadVertexBuffer(uint buffer, int bytes)
     {
         Resolve();
         if (bindBuffer == null || getBufferSubData == null || buffer == 0 || bytes < 0) return null;

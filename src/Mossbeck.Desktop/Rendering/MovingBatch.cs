@@ -285,12 +285,15 @@ internal sealed unsafe class MovingBatch : IDisposable
                 g.ColorsOut = null;
             }
             var ids = g.Mesh.VboId;
-            var same = GlFunctions.ReadBuffer(ids[RlMesh.VboIdIndexVertices], n * sizeof(Vector3)) is { } gp && gp.AsSpan().SequenceEqual(MemoryMarshal.AsBytes(pos.AsSpan()))
-                && GlFunctions.ReadBuffer(ids[RlMesh.VboIdIndexNormals], n * sizeof(Vector3)) is { } gn && gn.AsSpan().SequenceEqual(MemoryMarshal.AsBytes(nor.AsSpan()))
-                && GlFunctions.ReadBuffer(ids[RlMesh.VboIdIndexColors], n * 4) is { } gc && gc.AsSpan().SequenceEqual(MemoryMarshal.AsBytes(col.AsSpan()));
+            var same = Holds(ids[RlMesh.VboIdIndexVertices], MemoryMarshal.AsBytes(pos.AsSpan()))
+                && Holds(ids[RlMesh.VboIdIndexNormals], MemoryMarshal.AsBytes(nor.AsSpan()))
+                && Holds(ids[RlMesh.VboIdIndexColors], MemoryMarshal.AsBytes(col.AsSpan()));
             Placements = (Placements.Checked + 1, Placements.Differed + (same ? 0 : 1));
         }
     }
+
+    private static bool Holds(uint buffer, ReadOnlySpan<byte> expected) =>
+        GlFunctions.ReadVertexBuffer(buffer, expected.Length) is { } read && read.AsSpan().SequenceEqual(expected);
 
     /// <summary>Points the group's placing at its GPU buffers, made big enough first; false when the driver does not lend them.</summary>
     private static bool MapInPlace(Group g)
