@@ -4,7 +4,7 @@ using RlMesh = Raylib_cs.Mesh;
 
 namespace Mossbeck.Desktop.Rendering;
 
-/// <summary>Puts merged triangle lists on the GPU as plain (unindexed) meshes, keeping no copy in memory.</summary>
+/// <summary>Puts merged triangle lists on the GPU as meshes, plain (unindexed) or indexed, keeping no copy in memory.</summary>
 internal static unsafe class GpuUpload
 {
     /// <summary>One raylib mesh a piece, in order; null (and nothing left loaded) when any failed.</summary>
@@ -31,40 +31,78 @@ internal static unsafe class GpuUpload
         fixed (Vector3* p = pos)
         fixed (Vector3* n = nor)
         fixed (byte* c = col)
-            return Load(p, n, c, vertices, dynamic);
+            return Load(p, n, c, null, vertices, 0, dynamic);
     }
 
-    /// <summary>A plain mesh of <paramref name="vertices"/> zeroed vertices, to be written in place; its VAO id is 0 when it failed.</summary>
-    public static RlMesh LoadBlank(int vertices, bool dynamic)
+    /// <summary>
+    /// The first <paramref name="vertices"/> and <paramref name="corners"/> of these arrays as one indexed mesh; its
+    /// VAO id is 0 when it failed. Its <see cref="RlMesh.Indices"/> is <see cref="OnGpu"/>: raylib draws a mesh
+    /// indexed only when that is set, and keeps no copy.
+    /// </summary>
+    public static RlMesh Load(Vector3[] pos, Vector3[] nor, byte[] col, ushort[] cornerList, int vertices, int corners, bool dynamic)
+    {
+        fixed (Vector3* p = pos)
+        fixed (Vector3* n = nor)
+        fixed (byte* c = col)
+        fixed (ushort* i = cornerList)
+            return Load(p, n, c, i, vertices, corners, dynamic);
+    }
+
+    /// <summary>
+    /// A mesh of <paramref name="vertices"/> zeroed vertices and, unless 0, <paramref name="corners"/> zeroed corners,
+    /// to be written in place; its VAO id is 0 when it failed.
+    /// </summary>
+    public static RlMesh LoadBlank(int vertices, int corners, bool dynamic)
     {
         var floats = (nuint)vertices * 3 * sizeof(float);
         var p = NativeMemory.AllocZeroed(floats);
         var n = NativeMemory.AllocZeroed(floats);
         var c = NativeMemory.AllocZeroed((nuint)vertices * 4);
+        var i = corners > 0 ? NativeMemory.AllocZeroed((nuint)corners * sizeof(ushort)) : null;
         try
         {
-            return Load((Vector3*)p, (Vector3*)n, (byte*)c, vertices, dynamic);
+            return Load((Vector3*)p, (Vector3*)n, (byte*)c, (ushort*)i, vertices, corners, dynamic);
         }
         finally
         {
             NativeMemory.Free(p);
             NativeMemory.Free(n);
             NativeMemory.Free(c);
+            NativeMemory.Free(i);
         }
     }
 
-    private static RlMesh Load(Vector3* p, Vector3* n, byte* c, int vertices, bool dynamic)
+    /// <summary>
+    /// Stands in <see cref="RlMesh.Indices"/> for a mesh whose corners are only on the GPU (raylib asks only that it is
+    /// set); never written or read, and never freed.
+    /// </summary>
+    public static readonly ushort* OnGpu = (ushort*)NativeMemory.AllocZeroed(sizeof(ushort));
+
+    private static RlMesh Load(Vector3* p, Vector3* n, byte* c, ushort* i, int vertices, int corners, bool dynamic)
     {
-        var m = new RlMesh { VertexCount = vertices, TriangleCount = vertices / 3 };
+        var indexed = i != null && corners >= 3;
+        var m = new RlMesh { VertexCount = vertices, TriangleCount = indexed ? corners / 3 : vertices / 3 };
         // raylib copies from these into its buffers; they are handed back right after, and with no index
         // list raylib draws the vertices in order.
         m.Vertices = (float*)p;
         m.Normals = (float*)n;
         m.Colors = c;
+        m.Indices = indexed ? i : null;
         Raylib_cs.Raylib.UploadMesh(ref m, dynamic);
         m.Vertices = null;
         m.Normals = null;
         m.Colors = null;
+        m.Indices = indexed ? OnGpu : null;
         return m;
+    }
+
+    /// <summary>Frees a mesh made here, whose counts are set back to its buffers' own first.</summary>
+    public static void Unload(RlMesh m, int vertices, int corners)
+    {
+        m.VertexCount = vertices;
+        m.TriangleCount = m.Indices != null ? corners / 3 : vertices / 3;
+        // raylib frees what the pointers hold; the stand-in is not its own.
+        m.Indices = null;
+        Raylib_cs.Raylib.UnloadMesh(m);
     }
 }

@@ -7,18 +7,19 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Mossbeck.Desktop.Rendering;
 
 /// <summary>
-/// Draws what moves (the animals' parts, the birds and balloons) as one mesh for each way of drawing, lit or unlit,
-/// closed or open, instead of one draw a part: each frame the parts are placed on the CPU into buffers kept from
-/// frame to frame and handed to the GPU together. A software renderer pays far more for a draw than for the
-/// few dozen triangles of an animal's leg. The placed copy needs each mesh's triangles in memory, made in the
-/// background the first time a mesh moves; until then it is drawn on its own. The parts are placed straight into
-/// the GPU's buffers where the driver lends them, so a frame's vertices are written once and not copied up after.
+/// Draws what moves (the animals' parts, the birds and balloons) as a few meshes for each way of drawing, lit or
+/// unlit, closed or open, instead of one draw a part: each frame the parts are placed on the CPU into buffers kept
+/// from frame to frame and handed to the GPU together. A software renderer pays far more for a draw than for the
+/// few dozen triangles of an animal's leg. The placed copy needs each mesh's triangles in memory with their corners
+/// shared (<see cref="SharedCorners"/>), made in the background the first time a mesh moves; until then it is drawn
+/// on its own. The parts are placed straight into the GPU's buffers where the driver lends them, so a frame's
+/// vertices are written once and not copied up after.
 /// </summary>
 internal sealed unsafe class MovingBatch : IDisposable
 {
     // Twenty seconds at 60 Hz: an animal seen at the other detail, or standing still, keeps no copy for long.
     private const int IdleFramesBeforeDrop = 1200;
-    private const int SmallestCapacity = 3 * 4096;
+    private const int SmallestCapacity = 4096;
     private static readonly int Workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 6);
 
     private readonly BackgroundWork work;
@@ -28,14 +29,14 @@ internal sealed unsafe class MovingBatch : IDisposable
     private readonly Group[] groups = [new(false, true), new(false, false), new(true, true), new(true, false)];
     private int frame;
 
-    private readonly Action<Group> upload;
-    private readonly Action<Group> release;
-    // Placed into the GPU's buffers in place; not when another upload is given (it reads the group's arrays).
+    private readonly Action<Chunk> upload;
+    private readonly Action<Chunk> release;
+    // Placed into the GPU's buffers in place; not when another upload is given (it reads the chunks' arrays).
     private readonly bool inPlace;
 
-    /// <param name="upload">Hands a group's placed vertices to the GPU from its arrays; raylib's by default.</param>
+    /// <param name="upload">Hands a chunk's placed vertices to the GPU from its arrays; raylib's by default.</param>
     /// <param name="release">Frees what <paramref name="upload"/> made.</param>
-    public MovingBatch(BackgroundWork work, Action<Group>? upload = null, Action<Group>? release = null)
+    public MovingBatch(BackgroundWork work, Action<Chunk>? upload = null, Action<Chunk>? release = null)
     {
         this.work = work;
         inPlace = upload == null;
@@ -47,34 +48,58 @@ internal sealed unsafe class MovingBatch : IDisposable
     public static readonly EngineMaterial Lit = new("moving");
     public static readonly EngineMaterial Unlit = new("moving unlit", Engine.Rendering.ShaderKind.Unlit);
 
-    private sealed class Local(MergedMesh merged)
+    /// <summary>A mesh's triangles with their corners shared, in pieces; the first <see cref="ClosedPieces"/> are closed surfaces.</summary>
+    private sealed class Shape(SharedCorners[] pieces, int closedPieces)
     {
-        public readonly MergedMesh Merged = merged;
+        public readonly SharedCorners[] Pieces = pieces;
+        public readonly int ClosedPieces = closedPieces;
+
+        // Any thread.
+        public static Shape Of(MergedMesh merged) =>
+            new([.. merged.Pieces.Select(p => SharedCorners.Of(p.Positions, p.Normals, p.Colors))], merged.ClosedPieces);
+    }
+
+    private sealed class Local(Shape shape)
+    {
+        public readonly Shape Shape = shape;
         public int LastUsed;
     }
 
+    /// <summary>The parts drawn one way, in as many chunks as their 16-bit corners need.</summary>
     public sealed class Group(bool unlit, bool closed)
     {
         public bool Unlit { get; } = unlit;
         public bool Closed { get; } = closed;
+        public readonly List<Chunk> Chunks = new();
+        /// <summary>How many of <see cref="Chunks"/>, from the first, hold parts this frame.</summary>
+        public int Used;
+
+        /// <summary>This frame's chunks' meshes, to draw (each with this frame's counts); empty when there is nothing.</summary>
+        public RlMesh[] Drawn { get; internal set; } = [];
+
+        public bool HasDraw => Drawn.Length > 0;
+    }
+
+    /// <summary>One mesh's worth of a group: at most <see cref="SharedCorners.MaxVertices"/> vertices.</summary>
+    public sealed class Chunk
+    {
         public Vector3[] Positions = [];
         public Vector3[] Normals = [];
         public byte[] Colors = [];
-        public int Vertices;
+        public ushort[] Corners = [];
+        public int Vertices, CornerCount;
         public RlMesh Mesh;
-        public int Capacity;
+        public int Capacity, CornerCapacity;
 
-        /// <summary>The mesh as this frame draws it (its vertex count is this frame's), as a one-part list.</summary>
-        public readonly RlMesh[] Drawn = new RlMesh[1];
-
-        public bool HasDraw => Vertices > 0 && Mesh.VaoId != 0 && !Lost;
+        public bool Placed => Mesh.VaoId != 0 && !Lost;
 
         // Where this frame's vertices are placed: the GPU's mapped buffers, or the arrays above, pinned.
         internal Vector3* PositionsOut, NormalsOut;
         internal uint* ColorsOut;
+        internal ushort* CornersOut;
         internal bool Mapped;
         internal bool Lost;
-        internal GCHandle PinnedPositions, PinnedNormals, PinnedColors;
+        internal GCHandle PinnedPositions, PinnedNormals, PinnedColors, PinnedCorners;
     }
 
     /// <summary>Parts joined this frame.</summary>
@@ -85,7 +110,11 @@ internal sealed unsafe class MovingBatch : IDisposable
         frame++;
         Joined = 0;
         jobs.Clear();
-        foreach (var g in groups) g.Vertices = 0;
+        foreach (var g in groups)
+        {
+            g.Used = 0;
+            foreach (var c in g.Chunks) c.Vertices = c.CornerCount = 0;
+        }
     }
 
     /// <summary>
@@ -100,17 +129,17 @@ internal sealed unsafe class MovingBatch : IDisposable
             if (!work.IsStarted(gpu))
             {
                 var source = gpu.Source;
-                work.Start(gpu, () => MergedMesh.Merge([(source.Data, Matrix4x4.Identity)]));
+                work.Start(gpu, () => Shape.Of(MergedMesh.Merge([(source.Data, Matrix4x4.Identity)])));
                 return false;
             }
             if (!work.IsDone(gpu)) return false;
-            if (work.Take(gpu) is not MergedMesh merged)
+            if (work.Take(gpu) is not Shape shape)
             {
                 // It was drawn from the same triangles already, so this does not happen; if it did, it stays on its own.
                 failed.Add(gpu);
                 return false;
             }
-            local = new Local(merged);
+            local = new Local(shape);
             locals[gpu] = local;
         }
         local.LastUsed = frame;
@@ -120,22 +149,30 @@ internal sealed unsafe class MovingBatch : IDisposable
         var mirrored = place.GetDeterminant() < 0;
         var unlit = material.Shader == Engine.Rendering.ShaderKind.Unlit;
         var tint = new Vector3(material.Color.R, material.Color.G, material.Color.B);
-        var pieces = local.Merged.Pieces;
-        for (var i = 0; i < pieces.Count; i++)
+        var pieces = local.Shape.Pieces;
+        for (var i = 0; i < pieces.Length; i++)
         {
-            var closed = i < local.Merged.ClosedPieces;
-            var g = groups[(unlit ? 2 : 0) + (closed ? 0 : 1)];
-            var n = pieces[i].Positions.Length;
-            jobs.Add(new Job(pieces[i], g, g.Vertices, place, normals, tint, mirrored && closed));
-            g.Vertices += n;
+            var closed = i < local.Shape.ClosedPieces;
+            var chunk = Room(groups[(unlit ? 2 : 0) + (closed ? 0 : 1)], pieces[i].Positions.Length);
+            jobs.Add(new Job(pieces[i], chunk, chunk.Vertices, chunk.CornerCount, place, normals, tint, mirrored && closed));
+            chunk.Vertices += pieces[i].Positions.Length;
+            chunk.CornerCount += pieces[i].Corners.Length;
         }
         Joined++;
         return true;
     }
 
-    /// <summary>One piece to place: where its vertices go in its group, and how.</summary>
-    private readonly record struct Job((Vector3[] Positions, Vector3[] Normals, byte[] Colors) Piece, Group Group, int At, Matrix4x4 Place,
-        Matrix4x4 Normals, Vector3 Tint, bool Turn);
+    /// <summary>The group's chunk that has room for <paramref name="vertices"/> more, the next one when the last in use is full.</summary>
+    private static Chunk Room(Group g, int vertices)
+    {
+        if (g.Used > 0 && g.Chunks[g.Used - 1].Vertices + vertices <= SharedCorners.MaxVertices) return g.Chunks[g.Used - 1];
+        if (g.Used == g.Chunks.Count) g.Chunks.Add(new Chunk());
+        return g.Chunks[g.Used++];
+    }
+
+    /// <summary>One piece to place: where its vertices and corners go in its chunk, and how.</summary>
+    private readonly record struct Job(SharedCorners Piece, Chunk Chunk, int At, int CornersAt, Matrix4x4 Place, Matrix4x4 Normals,
+        Vector3 Tint, bool Turn);
 
     private readonly List<Job> jobs = new();
     private int lanes;
@@ -148,40 +185,35 @@ internal sealed unsafe class MovingBatch : IDisposable
         for (var j = lane; j < all.Length; j += lanes) Place(all[j]);
     }
 
-    // Any thread: each job writes only its own range of its group's buffers.
+    // Any thread: each job writes only its own range of its chunk's buffers.
     private static void Place(in Job job)
     {
-        var (piece, g) = (job.Piece, job.Group);
+        var (piece, c) = (job.Piece, job.Chunk);
         var from = piece.Positions.AsSpan();
         var fromNormals = piece.Normals.AsSpan();
-        var fromColors = MemoryMarshal.Cast<byte, uint>(piece.Colors.AsSpan());
+        var fromColors = piece.Colors.AsSpan();
         var n = from.Length;
-        var pos = new Span<Vector3>(g.PositionsOut + job.At, n);
-        var nor = new Span<Vector3>(g.NormalsOut + job.At, n);
-        var col = new Span<uint>(g.ColorsOut + job.At, n);
+        var pos = new Span<Vector3>(c.PositionsOut + job.At, n);
+        var nor = new Span<Vector3>(c.NormalsOut + job.At, n);
+        var col = new Span<uint>(c.ColorsOut + job.At, n);
         var white = job.Tint == Vector3.One;
-        Vector3 lastIn = default, lastOut = default;
-        for (var v = 0; v + 2 < n; v += 3)
+        for (var v = 0; v < n; v++)
         {
-            // A mirror turns the winding round; swapping two corners turns it back, so front faces stay front.
-            var (b, c) = job.Turn ? (v + 2, v + 1) : (v + 1, v + 2);
             pos[v] = Vector3.Transform(from[v], job.Place);
-            pos[v + 1] = Vector3.Transform(from[b], job.Place);
-            pos[v + 2] = Vector3.Transform(from[c], job.Place);
-            // Flat-shaded: a face's corners share one normal, and neighbouring faces often do too.
-            for (var k = 0; k < 3; k++)
-            {
-                var src = fromNormals[k == 0 ? v : k == 1 ? b : c];
-                if (src != lastIn)
-                {
-                    lastIn = src;
-                    lastOut = Vector3.Normalize(Vector3.TransformNormal(src, job.Normals));
-                }
-                nor[v + k] = lastOut;
-            }
+            nor[v] = Vector3.Normalize(Vector3.TransformNormal(fromNormals[v], job.Normals));
             col[v] = Tinted(fromColors[v], job.Tint, white);
-            col[v + 1] = Tinted(fromColors[b], job.Tint, white);
-            col[v + 2] = Tinted(fromColors[c], job.Tint, white);
+        }
+        var corners = piece.Corners.AsSpan();
+        var to = new Span<ushort>(c.CornersOut + job.CornersAt, corners.Length);
+        var at = (ushort)job.At;
+        // A mirror turns the winding round; swapping the first two corners turns it back, so front faces stay front,
+        // and the last corner, which carries the face's normal and colour, stays last.
+        var (first, second) = job.Turn ? (1, 0) : (0, 1);
+        for (var k = 0; k + 2 < corners.Length; k += 3)
+        {
+            to[k] = (ushort)(corners[k + first] + at);
+            to[k + 1] = (ushort)(corners[k + second] + at);
+            to[k + 2] = (ushort)(corners[k + 2] + at);
         }
     }
 
@@ -193,38 +225,42 @@ internal sealed unsafe class MovingBatch : IDisposable
         return Channel(rgba, 0, tint.X) | Channel(rgba, 8, tint.Y) | Channel(rgba, 16, tint.Z) | (rgba & 0xFF000000);
     }
 
-    /// <summary>Room for <paramref name="needed"/> vertices, growing by half again so a herd arriving does not regrow every frame.</summary>
-    private static int Capacity(int now, int needed)
-    {
-        var size = Math.Max(SmallestCapacity, Math.Max(needed, now * 3 / 2));
-        size -= size % 3;
-        return size < needed ? size + 3 : size;
-    }
+    /// <summary>Room for <paramref name="needed"/>, growing by half again so a herd arriving does not regrow every frame.</summary>
+    private static int Capacity(int now, int needed, int most) =>
+        Math.Max(needed, Math.Min(most, Math.Max(SmallestCapacity, now * 3 / 2)));
 
-    private static void Grow(Group g, int needed)
+    private static void Grow(Chunk c)
     {
-        if (needed <= g.Positions.Length) return;
-        var size = Capacity(g.Positions.Length, needed);
-        Array.Resize(ref g.Positions, size);
-        Array.Resize(ref g.Normals, size);
-        Array.Resize(ref g.Colors, size * 4);
+        if (c.Vertices > c.Positions.Length)
+        {
+            var size = Capacity(c.Positions.Length, c.Vertices, SharedCorners.MaxVertices);
+            Array.Resize(ref c.Positions, size);
+            Array.Resize(ref c.Normals, size);
+            Array.Resize(ref c.Colors, size * 4);
+        }
+        if (c.CornerCount > c.Corners.Length)
+            Array.Resize(ref c.Corners, Capacity(c.Corners.Length, c.CornerCount, int.MaxValue / 2));
     }
 
     /// <summary>Hands this frame's placed parts to the GPU; then draw the <see cref="Groups"/> that have something in them.</summary>
     public void Upload()
     {
+        inUse.Clear();
         foreach (var g in groups)
+            for (var i = 0; i < g.Used; i++) inUse.Add(g.Chunks[i]);
+        foreach (var c in inUse)
         {
-            g.Mapped = g.Lost = false;
-            if (g.Vertices == 0) continue;
-            if (inPlace && MapInPlace(g)) continue;
-            Grow(g, g.Vertices);
-            g.PinnedPositions = GCHandle.Alloc(g.Positions, GCHandleType.Pinned);
-            g.PinnedNormals = GCHandle.Alloc(g.Normals, GCHandleType.Pinned);
-            g.PinnedColors = GCHandle.Alloc(g.Colors, GCHandleType.Pinned);
-            g.PositionsOut = (Vector3*)g.PinnedPositions.AddrOfPinnedObject();
-            g.NormalsOut = (Vector3*)g.PinnedNormals.AddrOfPinnedObject();
-            g.ColorsOut = (uint*)g.PinnedColors.AddrOfPinnedObject();
+            c.Mapped = c.Lost = false;
+            if (inPlace && MapInPlace(c)) continue;
+            Grow(c);
+            c.PinnedPositions = GCHandle.Alloc(c.Positions, GCHandleType.Pinned);
+            c.PinnedNormals = GCHandle.Alloc(c.Normals, GCHandleType.Pinned);
+            c.PinnedColors = GCHandle.Alloc(c.Colors, GCHandleType.Pinned);
+            c.PinnedCorners = GCHandle.Alloc(c.Corners, GCHandleType.Pinned);
+            c.PositionsOut = (Vector3*)c.PinnedPositions.AddrOfPinnedObject();
+            c.NormalsOut = (Vector3*)c.PinnedNormals.AddrOfPinnedObject();
+            c.ColorsOut = (uint*)c.PinnedColors.AddrOfPinnedObject();
+            c.CornersOut = (ushort*)c.PinnedCorners.AddrOfPinnedObject();
         }
         try
         {
@@ -241,53 +277,73 @@ internal sealed unsafe class MovingBatch : IDisposable
         }
         finally
         {
-            foreach (var g in groups) LetGo(g);
+            foreach (var c in inUse) LetGo(c);
         }
         if (CheckPlacement) Check();
         jobs.Clear();
         Failed = false;
+        foreach (var c in inUse)
+        {
+            if (!c.Mapped) upload(c);
+            Failed |= !c.Placed;
+        }
+        // One chunk not on the GPU and every part is drawn on its own: a part's pieces may be in several chunks.
         foreach (var g in groups)
         {
-            if (g.Vertices == 0) continue;
-            if (!g.Mapped) upload(g);
-            Failed |= !g.HasDraw;
+            var drawn = Failed ? 0 : g.Used;
+            if (g.Drawn.Length != drawn) g.Drawn = new RlMesh[drawn];
+            for (var i = 0; i < drawn; i++)
+            {
+                var c = g.Chunks[i];
+                // Drawn with this frame's counts; the buffers keep their capacity.
+                c.Mesh.VertexCount = c.Vertices;
+                c.Mesh.TriangleCount = c.CornerCount / 3;
+                g.Drawn[i] = c.Mesh;
+            }
         }
     }
 
+    /// <summary>The chunks holding parts this frame.</summary>
+    private readonly List<Chunk> inUse = new();
+
     /// <summary>
-    /// Whether each group placed in its GPU buffers is read back and compared with the same parts placed in memory
+    /// Whether each chunk placed in its GPU buffers is read back and compared with the same parts placed in memory
     /// (a check of the renderer, for developers: it stalls every frame).
     /// </summary>
     public bool CheckPlacement { get; set; }
 
-    /// <summary>Groups <see cref="CheckPlacement"/> compared so far, and how many of them differed.</summary>
+    /// <summary>Chunks <see cref="CheckPlacement"/> compared so far, and how many of them differed.</summary>
     public (int Checked, int Differed) Placements { get; private set; }
 
     private void Check()
     {
-        foreach (var g in groups)
+        foreach (var c in inUse)
         {
-            if (!g.Mapped || g.Lost) continue;
-            var n = g.Vertices;
-            var pos = new Vector3[n];
-            var nor = new Vector3[n];
-            var col = new uint[n];
+            if (!c.Mapped || c.Lost) continue;
+            var pos = new Vector3[c.Vertices];
+            var nor = new Vector3[c.Vertices];
+            var col = new uint[c.Vertices];
+            var corners = new ushort[c.CornerCount];
             fixed (Vector3* p = pos)
             fixed (Vector3* q = nor)
-            fixed (uint* c = col)
+            fixed (uint* k = col)
+            fixed (ushort* i = corners)
             {
-                g.PositionsOut = p;
-                g.NormalsOut = q;
-                g.ColorsOut = c;
+                c.PositionsOut = p;
+                c.NormalsOut = q;
+                c.ColorsOut = k;
+                c.CornersOut = i;
                 foreach (var job in CollectionsMarshal.AsSpan(jobs))
-                    if (job.Group == g) Place(job);
-                g.PositionsOut = g.NormalsOut = null;
-                g.ColorsOut = null;
+                    if (job.Chunk == c) Place(job);
+                c.PositionsOut = c.NormalsOut = null;
+                c.ColorsOut = null;
+                c.CornersOut = null;
             }
-            var ids = g.Mesh.VboId;
+            var ids = c.Mesh.VboId;
             var same = Holds(ids[RlMesh.VboIdIndexVertices], MemoryMarshal.AsBytes(pos.AsSpan()))
                 && Holds(ids[RlMesh.VboIdIndexNormals], MemoryMarshal.AsBytes(nor.AsSpan()))
-                && Holds(ids[RlMesh.VboIdIndexColors], MemoryMarshal.AsBytes(col.AsSpan()));
+                && Holds(ids[RlMesh.VboIdIndexColors], MemoryMarshal.AsBytes(col.AsSpan()))
+                && Holds(ids[RlMesh.VboIdIndexIndices], MemoryMarshal.AsBytes(corners.AsSpan()));
             Placements = (Placements.Checked + 1, Placements.Differed + (same ? 0 : 1));
         }
     }
@@ -295,82 +351,85 @@ internal sealed unsafe class MovingBatch : IDisposable
     private static bool Holds(uint buffer, ReadOnlySpan<byte> expected) =>
         GlFunctions.ReadVertexBuffer(buffer, expected.Length) is { } read && read.AsSpan().SequenceEqual(expected);
 
-    /// <summary>Points the group's placing at its GPU buffers, made big enough first; false when the driver does not lend them.</summary>
-    private static bool MapInPlace(Group g)
+    /// <summary>Points the chunk's placing at its GPU buffers, made big enough first; false when the driver does not lend them.</summary>
+    private static bool MapInPlace(Chunk c)
     {
-        if (g.Mesh.VaoId == 0 || g.Capacity < g.Vertices)
+        if (c.Mesh.VaoId == 0 || c.Capacity < c.Vertices || c.CornerCapacity < c.CornerCount)
         {
-            var size = Capacity(g.Capacity, g.Vertices);
-            if (g.Mesh.VaoId != 0) Unload(g);
-            g.Mesh = GpuUpload.LoadBlank(size, dynamic: true);
-            if (g.Mesh.VaoId == 0) return false;
-            g.Capacity = size;
+            var vertices = Math.Max(c.Capacity, Capacity(c.Capacity, c.Vertices, SharedCorners.MaxVertices));
+            var corners = Math.Max(c.CornerCapacity, Capacity(c.CornerCapacity, c.CornerCount, int.MaxValue / 2));
+            corners -= corners % 3;
+            if (corners < c.CornerCount) corners += 3;
+            if (c.Mesh.VaoId != 0) Unload(c);
+            c.Mesh = GpuUpload.LoadBlank(vertices, corners, dynamic: true);
+            if (c.Mesh.VaoId == 0) return false;
+            (c.Capacity, c.CornerCapacity) = (vertices, corners);
         }
-        var ids = g.Mesh.VboId;
-        var p = GlFunctions.MapForWriting(ids[RlMesh.VboIdIndexVertices], g.Vertices * sizeof(Vector3));
-        var n = p == null ? null : GlFunctions.MapForWriting(ids[RlMesh.VboIdIndexNormals], g.Vertices * sizeof(Vector3));
-        var c = n == null ? null : GlFunctions.MapForWriting(ids[RlMesh.VboIdIndexColors], g.Vertices * 4);
-        if (c == null)
+        var ids = c.Mesh.VboId;
+        var p = GlFunctions.MapForWriting(ids[RlMesh.VboIdIndexVertices], c.Vertices * sizeof(Vector3));
+        var n = p == null ? null : GlFunctions.MapForWriting(ids[RlMesh.VboIdIndexNormals], c.Vertices * sizeof(Vector3));
+        var k = n == null ? null : GlFunctions.MapForWriting(ids[RlMesh.VboIdIndexColors], c.Vertices * 4);
+        var i = k == null ? null : GlFunctions.MapForWriting(ids[RlMesh.VboIdIndexIndices], c.CornerCount * sizeof(ushort));
+        if (i == null)
         {
             if (p != null) GlFunctions.Unmap(ids[RlMesh.VboIdIndexVertices]);
             if (n != null) GlFunctions.Unmap(ids[RlMesh.VboIdIndexNormals]);
+            if (k != null) GlFunctions.Unmap(ids[RlMesh.VboIdIndexColors]);
             return false;
         }
-        g.PositionsOut = (Vector3*)p;
-        g.NormalsOut = (Vector3*)n;
-        g.ColorsOut = (uint*)c;
-        g.Mapped = true;
+        c.PositionsOut = (Vector3*)p;
+        c.NormalsOut = (Vector3*)n;
+        c.ColorsOut = (uint*)k;
+        c.CornersOut = (ushort*)i;
+        c.Mapped = true;
         return true;
     }
 
     /// <summary>Ends this frame's placing: the mapped buffers go back to the driver, the pinned arrays are free to move.</summary>
-    private static void LetGo(Group g)
+    private static void LetGo(Chunk c)
     {
-        if (g.Mapped)
+        if (c.Mapped)
         {
-            var ids = g.Mesh.VboId;
+            var ids = c.Mesh.VboId;
             var kept = GlFunctions.Unmap(ids[RlMesh.VboIdIndexVertices]);
             kept &= GlFunctions.Unmap(ids[RlMesh.VboIdIndexNormals]);
             kept &= GlFunctions.Unmap(ids[RlMesh.VboIdIndexColors]);
+            kept &= GlFunctions.Unmap(ids[RlMesh.VboIdIndexIndices]);
             // What was written is gone (the display was reset, say): this frame its parts are drawn on their own.
-            g.Lost = !kept;
-            g.Mesh.VertexCount = g.Vertices;
-            g.Mesh.TriangleCount = g.Vertices / 3;
-            g.Drawn[0] = g.Mesh;
+            c.Lost = !kept;
         }
-        foreach (var handle in (ReadOnlySpan<GCHandle>)[g.PinnedPositions, g.PinnedNormals, g.PinnedColors])
+        foreach (var handle in (ReadOnlySpan<GCHandle>)[c.PinnedPositions, c.PinnedNormals, c.PinnedColors, c.PinnedCorners])
             if (handle.IsAllocated) handle.Free();
-        (g.PinnedPositions, g.PinnedNormals, g.PinnedColors) = (default, default, default);
-        g.PositionsOut = g.NormalsOut = null;
-        g.ColorsOut = null;
+        (c.PinnedPositions, c.PinnedNormals, c.PinnedColors, c.PinnedCorners) = (default, default, default, default);
+        c.PositionsOut = c.NormalsOut = null;
+        c.ColorsOut = null;
+        c.CornersOut = null;
     }
 
-    /// <summary>Whether this frame's <see cref="Upload"/> could not put a group on the GPU: its parts must be drawn on their own.</summary>
+    /// <summary>Whether this frame's <see cref="Upload"/> could not put a chunk on the GPU: its parts must be drawn on their own.</summary>
     public bool Failed { get; private set; }
 
-    private static void ToGpu(Group g)
+    private static void ToGpu(Chunk c)
     {
-        if (g.Mesh.VaoId == 0 || g.Capacity < g.Positions.Length)
+        if (c.Mesh.VaoId == 0 || c.Capacity < c.Positions.Length || c.CornerCapacity < c.Corners.Length)
         {
-            if (g.Mesh.VaoId != 0) Unload(g);
-            g.Mesh = GpuUpload.Load(g.Positions, g.Normals, g.Colors, g.Positions.Length, dynamic: true);
-            g.Capacity = g.Mesh.VaoId == 0 ? 0 : g.Positions.Length;
+            if (c.Mesh.VaoId != 0) Unload(c);
+            c.Mesh = GpuUpload.Load(c.Positions, c.Normals, c.Colors, c.Corners, c.Positions.Length, c.Corners.Length, dynamic: true);
+            (c.Capacity, c.CornerCapacity) = c.Mesh.VaoId == 0 ? (0, 0) : (c.Positions.Length, c.Corners.Length - c.Corners.Length % 3);
         }
         else
         {
-            fixed (Vector3* p = g.Positions)
-            fixed (Vector3* n = g.Normals)
-            fixed (byte* c = g.Colors)
+            fixed (Vector3* p = c.Positions)
+            fixed (Vector3* n = c.Normals)
+            fixed (byte* k = c.Colors)
+            fixed (ushort* i = c.Corners)
             {
-                Raylib.UpdateMeshBuffer(g.Mesh, 0, p, g.Vertices * sizeof(Vector3), 0);
-                Raylib.UpdateMeshBuffer(g.Mesh, 2, n, g.Vertices * sizeof(Vector3), 0);
-                Raylib.UpdateMeshBuffer(g.Mesh, 3, c, g.Vertices * 4, 0);
+                Raylib.UpdateMeshBuffer(c.Mesh, RlMesh.VboIdIndexVertices, p, c.Vertices * sizeof(Vector3), 0);
+                Raylib.UpdateMeshBuffer(c.Mesh, RlMesh.VboIdIndexNormals, n, c.Vertices * sizeof(Vector3), 0);
+                Raylib.UpdateMeshBuffer(c.Mesh, RlMesh.VboIdIndexColors, k, c.Vertices * 4, 0);
+                Raylib.UpdateMeshBuffer(c.Mesh, RlMesh.VboIdIndexIndices, i, c.CornerCount * sizeof(ushort), 0);
             }
         }
-        // Drawn with this frame's count; the buffers keep their capacity.
-        g.Mesh.VertexCount = g.Vertices;
-        g.Mesh.TriangleCount = g.Vertices / 3;
-        g.Drawn[0] = g.Mesh;
     }
 
     /// <summary>The groups, to draw after <see cref="Upload"/> those that have something in them (<see cref="Group.HasDraw"/>).</summary>
@@ -392,18 +451,21 @@ internal sealed unsafe class MovingBatch : IDisposable
         }
     }
 
-    private static void Unload(Group g)
+    private static void Unload(Chunk c)
     {
-        g.Mesh.VertexCount = g.Capacity;
-        Raylib.UnloadMesh(g.Mesh);
-        g.Mesh = default;
-        g.Capacity = 0;
+        GpuUpload.Unload(c.Mesh, c.Capacity, c.CornerCapacity);
+        c.Mesh = default;
+        (c.Capacity, c.CornerCapacity) = (0, 0);
     }
 
     public void Dispose()
     {
         foreach (var g in groups)
-            if (g.Mesh.VaoId != 0) release(g);
+        {
+            foreach (var c in g.Chunks)
+                if (c.Mesh.VaoId != 0) release(c);
+            g.Drawn = [];
+        }
         locals.Clear();
     }
 }

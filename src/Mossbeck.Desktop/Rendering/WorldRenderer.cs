@@ -395,7 +395,7 @@ internal sealed class WorldRenderer : IDisposable
     /// <param name="Still">Whether it has stood still long enough to be drawn into the still layer.</param>
     /// <param name="Renderer">Whose mesh it is, with its bounds in the world; none for a batch.</param>
     private readonly record struct Visible(float Key, EngineMaterial? Material, Raylib_cs.Mesh[] Parts, int ClosedParts, float MinY, float MaxY,
-        Matrix4x4 World, bool Still = false, MeshRenderer? Renderer = null, Vector3 Centre = default, float Radius = 0);
+        Matrix4x4 World, bool Still = false, MeshRenderer? Renderer = null, Vector3 Centre = default, float Radius = 0, bool LastCorner = false);
 
     private readonly record struct Candidate(MeshRenderer Renderer, MeshCache.GpuMesh Gpu, Matrix4x4 World, Vector3 Centre, float Radius);
 
@@ -597,7 +597,9 @@ internal sealed class WorldRenderer : IDisposable
         else
             foreach (var g in moving.Groups)
                 // Drawn first: the animals stand in front of most of what they stand on.
-                if (g.HasDraw) opaque.Add(new Visible(0, g.Unlit ? MovingBatch.Unlit : MovingBatch.Lit, g.Drawn, g.Closed ? 1 : 0, 0, 0, BatchWorld));
+                if (g.HasDraw)
+                    opaque.Add(new Visible(0, g.Unlit ? MovingBatch.Unlit : MovingBatch.Lit, g.Drawn, g.Closed ? g.Drawn.Length : 0, 0, 0, BatchWorld,
+                        LastCorner: true));
         JoinedMoving = moving.Joined;
         foreach (var b in batches.Live)
         {
@@ -622,7 +624,7 @@ internal sealed class WorldRenderer : IDisposable
 
     private void DrawVisible(Visible v)
     {
-        ApplyMaterial(v.Material, v.MinY, v.MaxY);
+        ApplyMaterial(v.Material, v.MinY, v.MaxY, v.LastCorner);
         var model = SpaceConversion.ToRaylib(v.World);
         // A mirrored placement turns every face's winding around.
         if (v.ClosedParts > 0 && v.World.GetDeterminant() < 0) Rlgl.SetCullFace(CullFront);
@@ -635,10 +637,10 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
     }
 
-    private unsafe void ApplyMaterial(EngineMaterial? m, float minY, float maxY)
+    private unsafe void ApplyMaterial(EngineMaterial? m, float minY, float maxY, bool lastCorner)
     {
         var kind = m?.Shader ?? ShaderKind.Lit;
-        shader!.SetMode(kind switch { ShaderKind.Unlit => 1, ShaderKind.Gradient => 2, _ => 0 });
+        shader!.SetMode(kind switch { ShaderKind.Unlit => 1, ShaderKind.Gradient => 2, _ => 0 }, lastCorner);
         shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.Straight(m?.Color ?? Mossbeck.Engine.Numerics.Color.White);
         if (kind == ShaderKind.Gradient && m != null)
         {

@@ -8,7 +8,9 @@ namespace Mossbeck.Desktop.Rendering;
 /// fill and a faint rim, hazing with distance toward the sky colour and fading out at the far end. Faces drawn from both sides turn
 /// their normal toward the viewer. Modes: 0 lit, 1 unlit, 2 vertical gradient (unlit). A software rasteriser
 /// runs both sides of every branch on a uniform, so the light count and the gradient are compiled in: one program
-/// for lit and unlit meshes, one for gradients, a pair per light count, each made when first needed.
+/// for lit and unlit meshes, one for gradients, a pair per light count, each made when first needed. Meshes whose
+/// faces take their colour from their last corner (<see cref="SharedCorners"/>) have a lit and unlit program of
+/// their own that passes the colour on uninterpolated.
 /// </summary>
 internal sealed unsafe class WorldShader : IDisposable
 {
@@ -46,7 +48,11 @@ internal sealed unsafe class WorldShader : IDisposable
         uniform vec3 lightColor[4];
         uniform vec3 ambient;
         uniform vec3 viewPos;
+        #if FLAT
+        flat out vec4 shaded;
+        #else
         out vec4 shaded;
+        #endif
         #if GRADIENT
         out vec3 toEye;
         out float localY;
@@ -106,7 +112,11 @@ internal sealed unsafe class WorldShader : IDisposable
 
     private static readonly string FragmentSource = $$"""
         #version 330
+        #if FLAT
+        flat in vec4 shaded;
+        #else
         in vec4 shaded;
+        #endif
         out vec4 finalColor;
         #if GRADIENT
         in vec3 toEye;
@@ -137,22 +147,24 @@ internal sealed unsafe class WorldShader : IDisposable
         public int Mode, LightDir, LightColor, Ambient, ViewPos, FogColor, FogRange, GradTop, GradBottom, GradSpan;
     }
 
-    // [light count, gradient]
-    private readonly Program?[,] programs = new Program?[MaxLights + 1, 2];
-    private Program lit, gradient, current;
+    private enum Kind { Smooth, Gradient, Flat }
+
+    // [light count, kind]
+    private readonly Program?[,] programs = new Program?[MaxLights + 1, 3];
+    private Program lit, gradient, flat, current;
     private int lightCount;
     private readonly Vector3[] frameDirs = new Vector3[MaxLights];
     private readonly Vector3[] frameColors = new Vector3[MaxLights];
     private Vector3 frameAmbient, frameViewPos, frameFogColor;
     private Vector2 frameFogRange;
-    private bool gradientFresh;
+    private bool gradientFresh, flatFresh;
 
     public WorldShader()
     {
         Material = Raylib.LoadMaterialDefault();
         lightCount = 1;
-        lit = current = Compile(1, false);
-        gradient = lit;
+        lit = current = Compile(1, Kind.Smooth);
+        gradient = flat = lit;
         Material.Shader = current.Shader;
     }
 
@@ -162,10 +174,10 @@ internal sealed unsafe class WorldShader : IDisposable
     /// <summary>Whether the GPU compiled it (raylib falls back to its default shader otherwise).</summary>
     public bool IsValid => lit.Shader.Id != Rlgl.GetShaderIdDefault();
 
-    private Program Compile(int lights, bool isGradient)
+    private Program Compile(int lights, Kind kind)
     {
-        if (programs[lights, isGradient ? 1 : 0] is { } known) return known;
-        var defines = $"#define LIGHTS {lights}\n#define GRADIENT {(isGradient ? 1 : 0)}\n";
+        if (programs[lights, (int)kind] is { } known) return known;
+        var defines = $"#define LIGHTS {lights}\n#define GRADIENT {(kind == Kind.Gradient ? 1 : 0)}\n#define FLAT {(kind == Kind.Flat ? 1 : 0)}\n";
         static string With(string source, string defines) => source.Insert(source.IndexOf('\n') + 1, defines);
         var shader = Raylib.LoadShaderFromMemory(With(VertexSource, defines), With(FragmentSource, defines));
         int Loc(string name) => Raylib.GetShaderLocation(shader, name);
@@ -175,7 +187,7 @@ internal sealed unsafe class WorldShader : IDisposable
             ViewPos = Loc("viewPos"), FogColor = Loc("fogColor"), FogRange = Loc("fogRange"), GradTop = Loc("gradTop"),
             GradBottom = Loc("gradBottom"), GradSpan = Loc("gradSpan"),
         };
-        programs[lights, isGradient ? 1 : 0] = p;
+        programs[lights, (int)kind] = p;
         return p;
     }
 
@@ -186,10 +198,10 @@ internal sealed unsafe class WorldShader : IDisposable
         lightDirs[..lightCount].CopyTo(frameDirs);
         lightColors[..lightCount].CopyTo(frameColors);
         (frameAmbient, frameViewPos, frameFogColor, frameFogRange) = (ambient, viewPos, fogColor, fogRange);
-        lit = Compile(lightCount, false);
+        lit = Compile(lightCount, Kind.Smooth);
         Apply(lit);
-        // The gradient program takes this frame's values when a gradient is first drawn.
-        gradientFresh = false;
+        // The other programs take this frame's values when first used in it.
+        gradientFresh = flatFresh = false;
         current = lit;
         Material.Shader = lit.Shader;
     }
@@ -208,14 +220,17 @@ internal sealed unsafe class WorldShader : IDisposable
         Raylib.SetShaderValue(shader, p.FogRange, frameFogRange, ShaderUniformDataType.Vec2);
     }
 
-    /// <summary>Picks the program for the next meshes: 0 lit, 1 unlit, 2 vertical gradient.</summary>
-    public void SetMode(int mode)
+    /// <summary>
+    /// Picks the program for the next meshes: 0 lit, 1 unlit, 2 vertical gradient; <paramref name="lastCorner"/> for
+    /// lit or unlit meshes whose faces take their colour from their last corner.
+    /// </summary>
+    public void SetMode(int mode, bool lastCorner = false)
     {
         if (mode == 2)
         {
             if (!gradientFresh)
             {
-                gradient = Compile(lightCount, true);
+                gradient = Compile(lightCount, Kind.Gradient);
                 Apply(gradient);
                 gradientFresh = true;
             }
@@ -223,8 +238,14 @@ internal sealed unsafe class WorldShader : IDisposable
         }
         else
         {
-            current = lit;
-            Raylib.SetShaderValue(lit.Shader, lit.Mode, mode, ShaderUniformDataType.Int);
+            if (lastCorner && !flatFresh)
+            {
+                flat = Compile(lightCount, Kind.Flat);
+                Apply(flat);
+                flatFresh = true;
+            }
+            current = lastCorner ? flat : lit;
+            Raylib.SetShaderValue(current.Shader, current.Mode, mode, ShaderUniformDataType.Int);
         }
         Material.Shader = current.Shader;
     }

@@ -43,15 +43,14 @@ public class MovingBatchTests
         public readonly BackgroundWork Work = new();
         public readonly MovingBatch Batch;
         public readonly MeshCache.GpuMesh Gpu;
-        public readonly List<MovingBatch.Group> Uploaded = new();
+        public readonly List<MovingBatch.Chunk> Uploaded = new();
 
         public Rig(bool gpuFull = false)
         {
-            Batch = new MovingBatch(Work, g =>
+            Batch = new MovingBatch(Work, c =>
             {
-                g.Mesh = new RlMesh { VaoId = gpuFull ? 0u : 1u, VertexCount = g.Vertices };
-                g.Drawn[0] = g.Mesh;
-                Uploaded.Add(g);
+                c.Mesh = new RlMesh { VaoId = gpuFull ? 0u : 1u };
+                Uploaded.Add(c);
             }, _ => { });
             var source = new Mesh("tetra", Fixture());
             Gpu = new MeshCache.GpuMesh(new MeshCache(new ListLog(), Work), source, [], 0, 0, 1, 1, Vector3.Zero, 1);
@@ -75,6 +74,15 @@ public class MovingBatchTests
         }
     }
 
+    /// <summary>The one chunk drawn this frame for that way of drawing.</summary>
+    private static MovingBatch.Chunk Chunk(Rig rig, bool unlit, bool closed)
+    {
+        var g = rig.Batch.Groups.Single(g => g.Unlit == unlit && g.Closed == closed);
+        Assert.Equal(1, g.Used);
+        Assert.Single(g.Drawn);
+        return g.Chunks[0];
+    }
+
     [Fact]
     public void A_mirrored_tinted_part_is_placed_in_raylib_space_front_faces_out_in_its_tint()
     {
@@ -84,26 +92,28 @@ public class MovingBatchTests
         var tint = new Material("leg") { Color = new Color(0.5f, 1, 1) };
         rig.Ready(world, tint);
 
-        var closed = rig.Batch.Groups.Single(g => !g.Unlit && g.Closed);
-        var open = rig.Batch.Groups.Single(g => !g.Unlit && !g.Closed);
-        Assert.Equal((12, 3), (closed.Vertices, open.Vertices));
+        var closed = Chunk(rig, unlit: false, closed: true);
+        var open = Chunk(rig, unlit: false, closed: false);
+        Assert.Equal((12, 3), (closed.CornerCount, open.CornerCount));
         Assert.Equal(2, rig.Uploaded.Count);
         Assert.All(rig.Batch.Groups.Where(g => g.Unlit), g => Assert.False(g.HasDraw));
 
         var expected = Corners.Select(c => SpaceConversion.ToRaylib(Vector3.Transform(c, world))).ToArray();
         var middle = expected.Aggregate(Vector3.Zero, (a, b) => a + b) / 4;
-        for (var v = 0; v < 12; v += 3)
+        for (var k = 0; k < 12; k += 3)
         {
-            var (a, b, c) = (closed.Positions[v], closed.Positions[v + 1], closed.Positions[v + 2]);
+            var (a, b, c) = (closed.Positions[closed.Corners[k]], closed.Positions[closed.Corners[k + 1]], closed.Positions[closed.Corners[k + 2]]);
             foreach (var p in new[] { a, b, c }) Assert.Contains(expected, e => Vector3.Distance(e, p) < 1e-4f);
-            var n = closed.Normals[v];
+            // The face's normal and colour are its last corner's.
+            var last = closed.Corners[k + 2];
+            var n = closed.Normals[last];
             Assert.Equal(1f, n.Length(), 3);
             // The normal still points out of the placed solid, and the winding shows that side as the front.
-            Assert.True(Vector3.Dot(n, (a + b + c) / 3 - middle) > 0, $"face {v / 3} faces in");
-            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), n) > 0, $"face {v / 3} is wound back to front");
+            Assert.True(Vector3.Dot(n, (a + b + c) / 3 - middle) > 0, $"face {k / 3} faces in");
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), n) > 0, $"face {k / 3} is wound back to front");
+            // 0.5 grey stored as 128, times the tint.
+            Assert.Equal(new byte[] { 64, 128, 128, 255 }, closed.Colors[(4 * last)..(4 * last + 4)]);
         }
-        // 0.5 grey stored as 128, times the tint.
-        Assert.Equal(new byte[] { 64, 128, 128, 255 }, closed.Colors[..4]);
     }
 
     [Fact]
@@ -112,19 +122,21 @@ public class MovingBatchTests
         var rig = new Rig();
         var plain = new Material("plain");
         rig.Ready(Matrix4x4.Identity, plain);
-        var closed = rig.Batch.Groups.Single(g => !g.Unlit && g.Closed);
+        var closed = Chunk(rig, unlit: false, closed: true);
         var buffer = closed.Positions;
         Assert.True(rig.Frame(Matrix4x4.CreateTranslation(0, 7, 0), plain));
-        Assert.Equal(12, closed.Vertices);
+        Assert.Same(closed, Chunk(rig, unlit: false, closed: true));
+        Assert.Equal(12, closed.CornerCount);
         Assert.Same(buffer, closed.Positions);
-        Assert.Equal(7f, closed.Positions[..12].Min(p => p.Y), 4);
+        Assert.Equal(7f, closed.Corners[..12].Min(k => closed.Positions[k].Y), 4);
         Assert.Equal(1, rig.Batch.Joined);
         Assert.Equal(new byte[] { 128, 128, 128, 255 }, closed.Colors[..4]);
 
         // An unlit part goes to its own group; one whose triangles are not ready yet is not joined at all.
         var glow = new Material("glow", ShaderKind.Unlit);
         Assert.True(rig.Frame(Matrix4x4.Identity, glow));
-        Assert.Equal(12, rig.Batch.Groups.Single(g => g.Unlit && g.Closed).Vertices);
+        Assert.Equal(12, Chunk(rig, unlit: true, closed: true).CornerCount);
+        Assert.All(rig.Batch.Groups.Where(g => !g.Unlit), g => Assert.False(g.HasDraw));
         var other = new MeshCache.GpuMesh(rig.Gpu.Owner, new Mesh("other", Fixture()), [], 0, 0, 1, 1, Vector3.Zero, 1);
         rig.Batch.BeginFrame();
         Assert.False(rig.Batch.Add(other, Matrix4x4.Identity, plain));
@@ -138,5 +150,34 @@ public class MovingBatchTests
         rig.Ready(Matrix4x4.Identity, new Material("plain"));
         Assert.True(rig.Batch.Failed);
         Assert.DoesNotContain(rig.Batch.Groups, g => g.HasDraw);
+    }
+
+    [Fact]
+    public void A_herd_too_big_for_one_mesh_is_split_between_meshes_each_part_whole_in_one()
+    {
+        var rig = new Rig();
+        var plain = new Material("plain");
+        rig.Ready(Matrix4x4.Identity, plain);
+        const int parts = 14000;
+        rig.Uploaded.Clear();
+        rig.Batch.BeginFrame();
+        for (var i = 0; i < parts; i++) Assert.True(rig.Batch.Add(rig.Gpu, Matrix4x4.CreateTranslation(10 * i, 0, 0), plain));
+        rig.Batch.Upload();
+
+        var closed = rig.Batch.Groups.Single(g => !g.Unlit && g.Closed);
+        Assert.Equal(2, closed.Used);
+        Assert.Equal(2, closed.Drawn.Length);
+        var faces = new int[parts];
+        foreach (var c in closed.Chunks.Take(closed.Used))
+        {
+            Assert.InRange(c.Vertices, 1, SharedCorners.MaxVertices);
+            for (var k = 0; k < c.CornerCount; k += 3)
+            {
+                // Every corner of a face in the same part: the corners were moved on with the part's place in its mesh.
+                var part = c.Corners.Skip(k).Take(3).Select(v => (int)MathF.Floor(c.Positions[v].X / 10)).Distinct().Single();
+                faces[part]++;
+            }
+        }
+        Assert.All(faces, f => Assert.Equal(4, f));
     }
 }
