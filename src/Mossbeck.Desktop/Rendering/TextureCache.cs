@@ -36,12 +36,12 @@ internal sealed unsafe class TextureCache : IDisposable
         this.work = work;
     }
 
-    /// <summary>Starts drawing a sprite's pixels in the background ahead of its first use.</summary>
+    /// <summary>Starts drawing a sprite's pixels in the background ahead of its first use, kept packed until then.</summary>
     public void Warm(Sprite sprite)
     {
         if (!sprite.IsDrawn && sprite.RendererHandle == null) work.Start(sprite, () =>
         {
-            _ = sprite.Image;
+            sprite.DrawPacked();
             return null;
         });
     }
