@@ -8,7 +8,8 @@ namespace Mossbeck.Desktop.Platform;
 /// takes a few milliseconds (the first, after start-up, 15-30), inside what the sound device has buffered.
 /// Between bursts the game allocates little, so the young generation's budget (sized for the processor's cache,
 /// tens of megabytes) is reached only after minutes and every byte of it is touched on the way: a young
-/// collection every few megabytes keeps reusing the same memory instead.
+/// collection every few megabytes keeps reusing the same memory instead. The trim also hands back what the graphics
+/// driver freed in the C library's heap (<see cref="SystemHeap"/>), which only grows otherwise.
 /// </summary>
 public sealed class HeapTrim
 {
@@ -43,7 +44,7 @@ public sealed class HeapTrim
 
         void CollectYoung();
 
-        /// <summary>Compacts the whole heap and returns its free memory to the system.</summary>
+        /// <summary>Compacts the whole heap and returns its free memory, and the C library's, to the system.</summary>
         void Compact();
     }
 
@@ -52,7 +53,11 @@ public sealed class HeapTrim
         public long Allocated => GC.GetTotalAllocatedBytes();
         public int YoungCollections => GC.CollectionCount(0);
         public void CollectYoung() => GC.Collect(0, GCCollectionMode.Forced, blocking: true);
-        public void Compact() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        public void Compact()
+        {
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            SystemHeap.Trim();
+        }
     }
 
     private readonly ICollector gc;
