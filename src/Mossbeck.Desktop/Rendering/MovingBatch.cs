@@ -229,6 +229,13 @@ internal sealed unsafe class MovingBatch : IDisposable
     private static int Capacity(int now, int needed, int most) =>
         Math.Max(needed, Math.Min(most, Math.Max(SmallestCapacity, now * 3 / 2)));
 
+    /// <summary>As <see cref="Capacity"/> for corners, whole faces of them: a mesh's corner buffer holds whole triangles.</summary>
+    private static int CornerSpace(int now, int needed)
+    {
+        var size = Capacity(now, needed, int.MaxValue / 2);
+        return size + (3 - size % 3) % 3;
+    }
+
     private static void Grow(Chunk c)
     {
         if (c.Vertices > c.Positions.Length)
@@ -238,8 +245,7 @@ internal sealed unsafe class MovingBatch : IDisposable
             Array.Resize(ref c.Normals, size);
             Array.Resize(ref c.Colors, size * 4);
         }
-        if (c.CornerCount > c.Corners.Length)
-            Array.Resize(ref c.Corners, Capacity(c.Corners.Length, c.CornerCount, int.MaxValue / 2));
+        if (c.CornerCount > c.Corners.Length) Array.Resize(ref c.Corners, CornerSpace(c.Corners.Length, c.CornerCount));
     }
 
     /// <summary>Hands this frame's placed parts to the GPU; then draw the <see cref="Groups"/> that have something in them.</summary>
@@ -357,9 +363,7 @@ internal sealed unsafe class MovingBatch : IDisposable
         if (c.Mesh.VaoId == 0 || c.Capacity < c.Vertices || c.CornerCapacity < c.CornerCount)
         {
             var vertices = Math.Max(c.Capacity, Capacity(c.Capacity, c.Vertices, SharedCorners.MaxVertices));
-            var corners = Math.Max(c.CornerCapacity, Capacity(c.CornerCapacity, c.CornerCount, int.MaxValue / 2));
-            corners -= corners % 3;
-            if (corners < c.CornerCount) corners += 3;
+            var corners = Math.Max(c.CornerCapacity, CornerSpace(c.CornerCapacity, c.CornerCount));
             if (c.Mesh.VaoId != 0) Unload(c);
             c.Mesh = GpuUpload.LoadBlank(vertices, corners, dynamic: true);
             if (c.Mesh.VaoId == 0) return false;
@@ -415,7 +419,7 @@ internal sealed unsafe class MovingBatch : IDisposable
         {
             if (c.Mesh.VaoId != 0) Unload(c);
             c.Mesh = GpuUpload.Load(c.Positions, c.Normals, c.Colors, c.Corners, c.Positions.Length, c.Corners.Length, dynamic: true);
-            (c.Capacity, c.CornerCapacity) = c.Mesh.VaoId == 0 ? (0, 0) : (c.Positions.Length, c.Corners.Length - c.Corners.Length % 3);
+            (c.Capacity, c.CornerCapacity) = c.Mesh.VaoId == 0 ? (0, 0) : (c.Positions.Length, c.Corners.Length);
         }
         else
         {
