@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Mossbeck.Engine;
 using Mossbeck.Engine.UI;
 using Raylib_cs;
@@ -33,6 +34,9 @@ internal sealed class UiRenderer
     private readonly List<Item> items = new();
     private List<Look> looks = new();
     private List<Look> lastLooks = new();
+    // Where each of last frame's elements was in its plan, and which of them this frame's plan has too.
+    private readonly Dictionary<(Component Target, Kind Kind), int> lastAt = new(SameElement.Instance);
+    private bool[] matched = [];
     private readonly Occluders occluders = new(MaxOccluders);
     private CanvasSpace space;
     private CanvasLayer planLayer;
@@ -188,30 +192,72 @@ internal sealed class UiRenderer
 
     /// <summary>
     /// Adds to <paramref name="region"/> where this planned frame's interface differs from the one planned the last
-    /// time this was called: where each element that looks different was and is. Another set of elements, or the
-    /// same in another order, changes the whole window. Call after <see cref="Plan"/>.
+    /// time this was called: where each element that looks different was and is, and where each element that came or
+    /// went is or was (a heart count floating up, every second). Elements drawn in another order, a clip that came or
+    /// went, or one element planned twice change the whole window. Call after <see cref="Plan"/>.
     /// </summary>
     public void NoteChanges(DirtyRegion region)
     {
         (looks, lastLooks) = (lastLooks, looks);
         looks.Clear();
         foreach (var item in items) looks.Add(LookOf(item));
-        if (looks.Count != lastLooks.Count)
+        lastAt.Clear();
+        for (var j = 0; j < lastLooks.Count; j++)
         {
+            if (lastAt.TryAdd((lastLooks[j].Item.Target, lastLooks[j].Item.Kind), j)) continue;
             region.MarkWhole();
             return;
         }
-        for (var i = 0; i < looks.Count; i++)
+        if (matched.Length < lastLooks.Count) matched = new bool[Math.Max(lastLooks.Count, matched.Length * 2)];
+        Array.Clear(matched, 0, lastLooks.Count);
+        var previous = -1;
+        foreach (var now in looks)
         {
-            var (now, was) = (looks[i], lastLooks[i]);
-            if (!ReferenceEquals(now.Item.Target, was.Item.Target) || now.Item.Kind != was.Item.Kind)
+            if (!lastAt.TryGetValue((now.Item.Target, now.Item.Kind), out var j))
+            {
+                if (now.Item.Kind is Kind.Clip or Kind.Unclip)
+                {
+                    region.MarkWhole();
+                    return;
+                }
+                Add(region, now.Item.Bounds);
+                continue;
+            }
+            // Behind the last one matched (or the same again): the order changed, and so may any overlap.
+            if (j <= previous)
             {
                 region.MarkWhole();
                 return;
             }
+            previous = j;
+            matched[j] = true;
+            var was = lastLooks[j];
             if (now.Item.Kind is Kind.Clip or Kind.Unclip || (now.Item.Hidden && was.Item.Hidden) || Same(now, was)) continue;
-            foreach (var b in (ReadOnlySpan<Rectangle>)[now.Item.Bounds, was.Item.Bounds]) region.Add(b.X, b.Y, b.Width, b.Height);
+            Add(region, now.Item.Bounds);
+            Add(region, was.Item.Bounds);
         }
+        for (var j = 0; j < lastLooks.Count; j++)
+        {
+            if (matched[j]) continue;
+            if (lastLooks[j].Item.Kind is Kind.Clip or Kind.Unclip)
+            {
+                region.MarkWhole();
+                return;
+            }
+            Add(region, lastLooks[j].Item.Bounds);
+        }
+    }
+
+    private static void Add(DirtyRegion region, Rectangle b) => region.Add(b.X, b.Y, b.Width, b.Height);
+
+    /// <summary>An element as planned: by its component, and what of it is drawn.</summary>
+    private sealed class SameElement : IEqualityComparer<(Component Target, Kind Kind)>
+    {
+        public static readonly SameElement Instance = new();
+
+        public bool Equals((Component Target, Kind Kind) a, (Component Target, Kind Kind) b) => ReferenceEquals(a.Target, b.Target) && a.Kind == b.Kind;
+
+        public int GetHashCode((Component Target, Kind Kind) e) => HashCode.Combine(RuntimeHelpers.GetHashCode(e.Target), e.Kind);
     }
 
     private Look LookOf(in Item item)
