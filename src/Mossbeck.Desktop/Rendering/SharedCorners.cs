@@ -32,7 +32,7 @@ internal sealed class SharedCorners
         var n = positions.Length - positions.Length % 3;
         if (n > MaxVertices || normals.Length < n || colors.Length < 4 * n)
             throw new ArgumentException($"a triangle list of {positions.Length} vertices cannot be shared into 16-bit corners");
-        var faceColors = MemoryMarshal.Cast<byte, uint>(colors.AsSpan(0, 4 * n)).ToArray();
+        var faceColors = MemoryMarshal.Cast<byte, uint>(colors.AsSpan(0, 4 * n));
         var at = new Dictionary<Vector3, int>(n / 2);
         var pos = new List<Vector3>(n / 2);
         var nor = new List<Vector3>(n / 2);
@@ -40,11 +40,11 @@ internal sealed class SharedCorners
         var ends = new List<bool>(n / 2);
         var corners = new ushort[n];
         Span<int> v = stackalloc int[3];
-        int Vertex(Vector3 p, int from)
+        int Vertex(Vector3 p, Vector3 normal, uint color)
         {
             pos.Add(p);
-            nor.Add(normals[from]);
-            col.Add(faceColors[from]);
+            nor.Add(normal);
+            col.Add(color);
             ends.Add(false);
             return pos.Count - 1;
         }
@@ -53,14 +53,14 @@ internal sealed class SharedCorners
             for (var k = 0; k < 3; k++)
             {
                 if (!at.TryGetValue(positions[f + k], out v[k]))
-                    at[positions[f + k]] = v[k] = Vertex(positions[f + k], f + k);
+                    at[positions[f + k]] = v[k] = Vertex(positions[f + k], normals[f + k], faceColors[f + k]);
             }
             // The corner that ends this face: the last as given where it is free, so most faces keep their order.
             var last = !ends[v[2]] ? 2 : !ends[v[0]] ? 0 : !ends[v[1]] ? 1 : -1;
             if (last < 0)
             {
                 last = 2;
-                v[2] = Vertex(positions[f + 2], f + 2);
+                v[2] = Vertex(positions[f + 2], normals[f + 2], faceColors[f + 2]);
             }
             ends[v[last]] = true;
             nor[v[last]] = normals[f + last];
