@@ -45,6 +45,36 @@ internal static unsafe class MipChain
         return total;
     }
 
+    /// <summary>Where level <paramref name="level"/> starts in an array laid out as <see cref="TotalBytes"/> counts.</summary>
+    public static int LevelOffset(int width, int height, int channels, int level)
+    {
+        var offset = 0;
+        for (var i = 0; i < level; i++)
+        {
+            offset += width * height * channels;
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+        }
+        return offset;
+    }
+
+    /// <summary>
+    /// The coarsest of the first <paramref name="levels"/> levels still at least the drawn size: filtered from
+    /// there down, the picture is the one the whole chain gives at that size. Only levels that halve the size
+    /// exactly, so the proportions stay the image's.
+    /// </summary>
+    public static int LevelCovering(int width, int height, int levels, float drawnWidth, float drawnHeight)
+    {
+        var level = 0;
+        while (level + 1 < levels && width % 2 == 0 && height % 2 == 0 && width / 2 >= drawnWidth && height / 2 >= drawnHeight)
+        {
+            width /= 2;
+            height /= 2;
+            level++;
+        }
+        return level;
+    }
+
     /// <summary>Fills the levels after the first, which <paramref name="data"/> already holds.</summary>
     public static void Fill(Span<byte> data, int width, int height, int channels)
     {

@@ -77,7 +77,7 @@ internal sealed class UiPainter : IDisposable
         if (image.Sprite != null)
         {
             // Still being drawn in the background, or broken: nothing rather than a bare rectangle.
-            texture = textures.Get(image.Sprite, frame);
+            texture = textures.Get(image.Sprite, frame, dst.Width, dst.Height);
             if (texture == null) return;
         }
         var texId = texture?.Id ?? 0u;
@@ -120,7 +120,7 @@ internal sealed class UiPainter : IDisposable
         if (!Solid(tint)) return null;
         if (image.Sprite == null) return dst;
         // A nine-sliced sprite may leave its corners' transparent pixels anywhere along the edges.
-        if (image.Sprite.Border != default || textures.Get(image.Sprite, frame) is not { } texture || !textures.IsOpaque(image.Sprite)) return null;
+        if (image.Sprite.Border != default || textures.Get(image.Sprite, frame, dst.Width, dst.Height) is not { } texture || !textures.IsOpaque(image.Sprite)) return null;
         return image.PreserveAspect ? Fit(dst, (float)texture.Width / texture.Height) : dst;
     }
 

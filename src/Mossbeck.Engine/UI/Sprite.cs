@@ -23,6 +23,9 @@ public sealed class Sprite
     public string Name { get; }
     public (int L, int B, int R, int T) Border { get; }
 
+    /// <summary>Shown once and not again (the start screen's splash): its texture goes as soon as it is not drawn.</summary>
+    public bool ShownOnce { get; init; }
+
     /// <summary>
     /// The pixels, drawn once however many threads ask; after <see cref="Forget"/>, unpacked where
     /// <see cref="DrawPacked"/> kept them packed and drawn again where not.

@@ -79,4 +79,22 @@ public class GeometryTests
         Assert.Equal(new byte[] { 192, 192 }, data[12..14]);
         Assert.Equal(new[] { 9, 10, 11 }, new[] { (256, 300), (512, 512), (1024, 1) }.Select(s => MipChain.LevelCount(s.Item1, s.Item2)));
     }
+
+    [Theory]
+    [InlineData(256, 256, 9, 256f, 256f, 0)]   // drawn at its size: whole
+    [InlineData(256, 256, 9, 128f, 128f, 1)]   // exactly a level's size: that level
+    [InlineData(256, 256, 9, 128.2f, 60f, 0)]  // a fraction over: the finer one
+    [InlineData(256, 256, 9, 45f, 45f, 2)]     // a small icon: 64 pixels left of 256
+    [InlineData(256, 256, 9, 0.5f, 0.5f, 8)]   // never past the last level
+    [InlineData(256, 256, 1, 10f, 10f, 0)]     // no mip levels: whole
+    [InlineData(540, 960, 10, 60f, 100f, 2)]   // 135x240, and 135 does not halve exactly
+    [InlineData(256, 64, 9, 32f, 32f, 1)]      // the short side decides
+    public void A_sprite_drawn_small_starts_at_the_coarsest_level_still_covering_it(int w, int h, int levels, float dw, float dh, int expected)
+    {
+        var level = MipChain.LevelCovering(w, h, levels, dw, dh);
+        Assert.Equal(expected, level);
+        // The levels kept follow the first one kept exactly as they follow it in the whole chain.
+        if (levels > 1)
+            Assert.Equal(MipChain.TotalBytes(w, h, 4), MipChain.LevelOffset(w, h, 4, level) + MipChain.TotalBytes(w >> level, h >> level, 4));
+    }
 }

@@ -12,7 +12,8 @@ internal static class Backdrops
             var c = new Canvas2D(540, 960);
             StartBackdrop(c);
             return c.ToImage();
-        });
+        })
+        { ShownOnce = true };
         yield return new SpriteRecipe("Glow", 128, 128, () =>
         {
             var c = new Canvas2D(128, 128);

@@ -6,6 +6,9 @@ namespace Mossbeck.Art.Sprites;
 /// <summary>How to draw one named sprite, with the size it promises before it is drawn.</summary>
 internal sealed record SpriteRecipe(string Name, int Width, int Height, Func<PixelImage> Draw, (int L, int B, int R, int T) Border = default)
 {
+    /// <summary>See <see cref="Sprite.ShownOnce"/>.</summary>
+    public bool ShownOnce { get; init; }
+
     public static SpriteRecipe Icon(string name, Action<IconPainter> paint, int size = 256) =>
         new(name, size, size, () =>
         {
@@ -14,5 +17,5 @@ internal sealed record SpriteRecipe(string Name, int Width, int Height, Func<Pix
             return painter.Finish();
         });
 
-    public Sprite CreateSprite() => new(Name, Draw, Border);
+    public Sprite CreateSprite() => new(Name, Draw, Border) { ShownOnce = ShownOnce };
 }
