@@ -23,6 +23,8 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly ILog log;
     private readonly List<Entry> entries = new();
     private readonly HashSet<Sprite> failed = new();
+    // Shown once and given back: drawn ahead again only if it is asked for again.
+    private readonly HashSet<Sprite> done = new();
     private readonly BackgroundWork work;
 
     private sealed class Entry(TextureCache owner, Sprite sprite, Texture2D texture, Pixels pixels, int level)
@@ -57,7 +59,7 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Starts drawing a sprite's pixels in the background ahead of its first use, kept packed until then.</summary>
     public void Warm(Sprite sprite)
     {
-        if (!sprite.IsDrawn && sprite.RendererHandle == null) work.Start(sprite, () =>
+        if (!sprite.IsDrawn && sprite.RendererHandle == null && !done.Contains(sprite)) work.Start(sprite, () =>
         {
             sprite.DrawPacked();
             return null;
@@ -70,7 +72,7 @@ internal sealed unsafe class TextureCache : IDisposable
     /// </summary>
     public void Prepare(Sprite sprite)
     {
-        if (sprite.RendererHandle == null && !failed.Contains(sprite)) work.Start(sprite, () => Premultiply(sprite));
+        if (sprite.RendererHandle == null && !failed.Contains(sprite) && !done.Contains(sprite)) work.Start(sprite, () => Premultiply(sprite));
     }
 
     /// <summary>
@@ -87,6 +89,7 @@ internal sealed unsafe class TextureCache : IDisposable
             return e.Texture;
         }
         if (failed.Contains(sprite)) return null;
+        done.Remove(sprite);
         if (!work.IsStarted(sprite) && !sprite.IsDrawn) Prepare(sprite);
         if (!work.IsDone(sprite)) return null;
         // A job that only drew the pixels (or failed) leaves the rest to do here.
@@ -228,6 +231,7 @@ internal sealed unsafe class TextureCache : IDisposable
             if (frame - e.LastUsed < (e.Sprite.ShownOnce ? IdleFramesBeforeUnloadOnce : IdleFramesBeforeUnload)) continue;
             Unload(e);
             entries.RemoveAt(i);
+            if (e.Sprite.ShownOnce) done.Add(e.Sprite);
         }
     }
 
@@ -242,5 +246,6 @@ internal sealed unsafe class TextureCache : IDisposable
         foreach (var e in entries) Unload(e);
         entries.Clear();
         failed.Clear();
+        done.Clear();
     }
 }
