@@ -12,6 +12,31 @@ public sealed class SettingsFileFormatTests
         ["digits"] = "１２３",
     };
 
+    // Written by an earlier build; the same values must read back from it and write out to it byte for byte.
+    private const string StoredFile = """
+        {
+          "format": "mossbeck-settings",
+          "version": 1,
+          "values": [
+            {"k":"coins","i":123456},
+            {"k":"digits","s":"１２３"},
+            {"k":"name","s16":"cjBkMFgwPdg="},
+            {"k16":"EdxrAGUAeQA=","i":-7}
+          ],
+          "sha256": "ec990267ed469ad82fe00a8d787b35d7462c0ad8e827fde971dbbd3f26cef77e"
+        }
+
+        """;
+
+    [Fact]
+    public void A_stored_file_still_loads_and_the_same_values_write_it_out_unchanged()
+    {
+        var stored = System.Text.Encoding.UTF8.GetBytes(StoredFile);
+        Assert.True(SettingsFileFormat.TryParse(stored, out var parsed, out var problem), problem);
+        Assert.Equal(sample, parsed);
+        Assert.Equal(StoredFile, System.Text.Encoding.UTF8.GetString(SettingsFileFormat.Serialize(sample)));
+    }
+
     [Fact]
     public void Every_cut_and_every_changed_byte_is_caught_or_leaves_the_values_exactly_as_written()
     {
