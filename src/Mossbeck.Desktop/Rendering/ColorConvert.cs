@@ -1,11 +1,12 @@
+using Mossbeck.Engine.Rendering;
 using EngineColor = Mossbeck.Engine.Numerics.Color;
 
 namespace Mossbeck.Desktop.Rendering;
 
-/// <summary>Engine colours (floats, may exceed 1) to raylib's bytes, clamped.</summary>
+/// <summary>Engine colours (floats, may exceed 1) to raylib's bytes, clamped as the meshes' vertex colours are.</summary>
 internal static class ColorConvert
 {
-    public static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    public static byte Byte(float v) => VertexColors.Quantise(v);
 
     public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
 

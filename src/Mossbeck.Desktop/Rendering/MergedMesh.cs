@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Mossbeck.Engine.Rendering;
 
 namespace Mossbeck.Desktop.Rendering;
@@ -39,6 +40,7 @@ internal sealed class MergedMesh
             // Normals go through the inverse transpose, so a stretched object keeps them square to its faces.
             var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
             var idx = data.Indices;
+            var colors = data.Colors.Words;
             for (var i = 0; i + 2 < idx.Length; i += 3)
             {
                 if ((uint)idx[i] >= (uint)n || (uint)idx[i + 1] >= (uint)n || (uint)idx[i + 2] >= (uint)n) continue;
@@ -51,10 +53,8 @@ internal sealed class MergedMesh
                     var p = Vector3.Transform(data.Positions[v], world);
                     min = Vector3.Min(min, p);
                     max = Vector3.Max(max, p);
-                    var c = data.Colors[v];
                     list.Add(SpaceConversion.ToRaylib(p),
-                        SpaceConversion.ToRaylib(Vector3.Normalize(Vector3.TransformNormal(data.Normals[v], normalMatrix))),
-                        ColorConvert.Byte(c.R), ColorConvert.Byte(c.G), ColorConvert.Byte(c.B), ColorConvert.Byte(c.A));
+                        SpaceConversion.ToRaylib(Vector3.Normalize(Vector3.TransformNormal(data.Normals[v], normalMatrix))), colors[v]);
                 }
                 list.FaceFront(start);
             }
@@ -74,18 +74,16 @@ internal sealed class MergedMesh
     {
         public readonly List<Vector3> Positions = new();
         public readonly List<Vector3> Normals = new();
-        public readonly List<byte> Colors = new();
+        // A vertex's four colour bytes as one word, in memory order, so they go out as the bytes they came in as.
+        public readonly List<uint> Colors = new();
 
         public int Triangles => Positions.Count / 3;
 
-        public void Add(Vector3 position, Vector3 normal, byte r, byte g, byte b, byte a)
+        public void Add(Vector3 position, Vector3 normal, uint rgba)
         {
             Positions.Add(position);
             Normals.Add(normal);
-            Colors.Add(r);
-            Colors.Add(g);
-            Colors.Add(b);
-            Colors.Add(a);
+            Colors.Add(rgba);
         }
 
         /// <summary>Winds the triangle from <paramref name="start"/> counter-clockwise as seen from the side its normals show.</summary>
@@ -96,14 +94,13 @@ internal sealed class MergedMesh
             if (Vector3.Dot(Vector3.Cross(b - a, c - a), shown) >= 0) return;
             (Positions[start + 1], Positions[start + 2]) = (c, b);
             (Normals[start + 1], Normals[start + 2]) = (Normals[start + 2], Normals[start + 1]);
-            for (var q = 0; q < 4; q++)
-                (Colors[4 * (start + 1) + q], Colors[4 * (start + 2) + q]) = (Colors[4 * (start + 2) + q], Colors[4 * (start + 1) + q]);
+            (Colors[start + 1], Colors[start + 2]) = (Colors[start + 2], Colors[start + 1]);
         }
 
         public void FlushInto(List<(Vector3[], Vector3[], byte[])> pieces)
         {
             if (Positions.Count == 0) return;
-            pieces.Add((Positions.ToArray(), Normals.ToArray(), Colors.ToArray()));
+            pieces.Add((Positions.ToArray(), Normals.ToArray(), MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(Colors)).ToArray()));
             Positions.Clear();
             Normals.Clear();
             Colors.Clear();

@@ -12,7 +12,8 @@ public sealed class MeshData
 {
     public required Vector3[] Positions { get; init; }
     public required Vector3[] Normals { get; init; }
-    public required Color[] Colors { get; init; }
+    /// <summary>Eight bits a channel (<see cref="VertexColors"/>); a <see cref="Color"/> array converts.</summary>
+    public required VertexColors Colors { get; init; }
     public required int[] Indices { get; init; }
 
     public int TriangleCount => Indices.Length / 3;

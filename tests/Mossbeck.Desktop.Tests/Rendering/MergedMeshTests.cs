@@ -35,6 +35,29 @@ public class MergedMeshTests
     [Theory]
     [InlineData(1f)]
     [InlineData(-1f)]
+    public void A_face_turned_to_show_its_normal_keeps_each_corner_with_its_colour(float mirror)
+    {
+        // Mirrored, the same corners wind the other way round their normal, so one of the two is turned.
+        var face = new MeshData
+        {
+            Positions = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY],
+            Normals = [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ],
+            Colors = new[] { new Color(1, 0, 0), new Color(0, 1, 0), new Color(0, 0, 1) },
+            Indices = [0, 1, 2],
+        };
+        var world = Matrix4x4.CreateScale(mirror, 1, 1);
+        var (pos, _, col) = MergedMesh.Merge([(face, world)]).Pieces[0];
+
+        for (var k = 0; k < 3; k++)
+        {
+            var from = Array.FindIndex(face.Positions, p => SpaceConversion.ToRaylib(Vector3.Transform(p, world)) == pos[k]);
+            Assert.Equal(face.Colors.Bytes.Slice(4 * from, 4).ToArray(), col[(4 * k)..(4 * k + 4)]);
+        }
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
     public void Closed_surfaces_come_first_and_every_face_is_wound_front_toward_its_normal(float mirror)
     {
         var grey = new Color(0.5f, 0.5f, 0.5f, 1);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Mossbeck.Engine.Numerics;
 using Mossbeck.Engine.Rendering;
 
@@ -453,7 +454,7 @@ public sealed class MeshBuilder
         {
             Positions = positions.ToArray(),
             Normals = normals.ToArray(),
-            Colors = colors.ToArray(),
+            Colors = VertexColors.Create(CollectionsMarshal.AsSpan(colors)),
             Indices = idx,
         };
     }
