@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace Mossbeck.Desktop.Rendering;
@@ -78,22 +79,46 @@ internal static unsafe class GpuUpload
     /// </summary>
     public static readonly ushort* OnGpu = (ushort*)NativeMemory.AllocZeroed(sizeof(ushort));
 
+    private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
+
+    // More than the buffer slots raylib frees with a mesh (UnloadMesh walks them all).
+    private const int BufferSlots = 16;
+
+    // What raylib's UploadMesh does, less the texture coordinates: it gives every mesh a buffer of them, 8 bytes a
+    // vertex the world's shader never reads, a fifth of the meshes' memory. Unused slots stay 0, which frees as nothing.
     private static RlMesh Load(Vector3* p, Vector3* n, byte* c, ushort* i, int vertices, int corners, bool dynamic)
     {
         var indexed = i != null && corners >= 3;
         var m = new RlMesh { VertexCount = vertices, TriangleCount = indexed ? corners / 3 : vertices / 3 };
-        // raylib copies from these into its buffers; they are handed back right after, and with no index
-        // list raylib draws the vertices in order.
-        m.Vertices = (float*)p;
-        m.Normals = (float*)n;
-        m.Colors = c;
-        m.Indices = indexed ? i : null;
-        Raylib_cs.Raylib.UploadMesh(ref m, dynamic);
-        m.Vertices = null;
-        m.Normals = null;
-        m.Colors = null;
+        m.VaoId = Rlgl.LoadVertexArray();
+        if (m.VaoId == 0) return m;
+        // raylib's own allocator, zeroed: UnloadMesh frees it.
+        m.VboId = (uint*)Raylib.MemAlloc(BufferSlots * sizeof(uint));
+        Rlgl.EnableVertexArray(m.VaoId);
+        m.VboId[RlMesh.VboIdIndexVertices] = Attribute(RlMesh.VboIdIndexVertices, p, vertices * sizeof(Vector3), 3, GlFloat, false, dynamic);
+        m.VboId[RlMesh.VboIdIndexNormals] = Attribute(RlMesh.VboIdIndexNormals, n, vertices * sizeof(Vector3), 3, GlFloat, false, dynamic);
+        m.VboId[RlMesh.VboIdIndexColors] = Attribute(RlMesh.VboIdIndexColors, c, vertices * 4, 4, GlUnsignedByte, true, dynamic);
+        if (indexed) m.VboId[RlMesh.VboIdIndexIndices] = Rlgl.LoadVertexBufferElement(i, corners * sizeof(ushort), dynamic);
+        Rlgl.DisableVertexArray();
+        var ok = m.VboId[RlMesh.VboIdIndexVertices] != 0 && m.VboId[RlMesh.VboIdIndexNormals] != 0 && m.VboId[RlMesh.VboIdIndexColors] != 0
+            && (!indexed || m.VboId[RlMesh.VboIdIndexIndices] != 0);
+        if (!ok)
+        {
+            Raylib.UnloadMesh(m);
+            return new RlMesh();
+        }
+        // raylib draws a mesh indexed only when its index pointer is set.
         m.Indices = indexed ? OnGpu : null;
         return m;
+    }
+
+    private static uint Attribute(int location, void* data, int bytes, int components, int type, bool normalized, bool dynamic)
+    {
+        var id = Rlgl.LoadVertexBuffer(data, bytes, dynamic);
+        if (id == 0) return 0;
+        Rlgl.SetVertexAttribute((uint)location, components, type, normalized, 0, 0);
+        Rlgl.EnableVertexAttribute((uint)location);
+        return id;
     }
 
     /// <summary>Frees a mesh made here, whose counts are set back to its buffers' own first.</summary>
