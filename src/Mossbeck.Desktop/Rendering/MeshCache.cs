@@ -8,12 +8,16 @@ namespace Mossbeck.Desktop.Rendering;
 /// <summary>
 /// GPU copies of engine meshes, hung on <see cref="EngineMesh.RendererHandle"/>, converted to raylib's
 /// right-handed space once, in the background with its build. A mesh still being built is left out
-/// so a big mesh never stalls a frame. A mesh not drawn for a while is unloaded.
+/// so a big mesh never stalls a frame. A mesh not drawn for a while is unloaded. One drawn only joined with
+/// others (an animal's parts) gives back its own GPU copy after a while, keeping what it is known by, and is put
+/// back when it is drawn on its own again.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
     // About five minutes at 60 Hz: only what the game has really let go of (replaced models) is unloaded.
     private const int IdleFramesBeforeUnload = 18000;
+    // About ten seconds at 60 Hz, so an animal that stops now and then, and is drawn on its own meanwhile, keeps it.
+    private const int JoinedOnlyFramesBeforeRelease = 600;
 
     private readonly ILog log;
     private readonly List<GpuMesh> uploaded = new();
@@ -25,7 +29,10 @@ internal sealed class MeshCache : IDisposable
     {
         public MeshCache Owner { get; } = owner;
         public EngineMesh Source { get; } = source;
-        public RlMesh[] Parts { get; } = parts;
+        public RlMesh[] Parts { get; internal set; } = parts;
+
+        /// <summary>Whether <see cref="Parts"/> were given back while the mesh was drawn only joined with others.</summary>
+        public bool Released { get; internal set; }
 
         /// <summary>How many of <see cref="Parts"/>, from the first, are closed surfaces drawn front faces only.</summary>
         public int ClosedParts { get; } = closedParts;
@@ -42,6 +49,9 @@ internal sealed class MeshCache : IDisposable
         public float BoundRadius { get; } = boundRadius;
 
         public int LastUsed { get; set; }
+
+        /// <summary>The last frames it was drawn on its own and joined with others.</summary>
+        internal int DrawnAlone, DrawnJoined = -1;
 
         public long Triangles { get; } = parts.Sum(p => (long)p.TriangleCount);
     }
@@ -85,7 +95,7 @@ internal sealed class MeshCache : IDisposable
             failed.Add(mesh);
             return null;
         }
-        gpu.LastUsed = frame;
+        gpu.LastUsed = gpu.DrawnAlone = frame;
         uploaded.Add(gpu);
         mesh.RendererHandle = gpu;
         return gpu;
@@ -154,14 +164,42 @@ internal sealed class MeshCache : IDisposable
             converted.BoundRadius);
     }
 
-    /// <summary>Unloads meshes that have not been drawn for minutes.</summary>
+    /// <summary>The mesh's parts, to draw it on its own this frame; put back on the GPU first where they were given back.</summary>
+    public RlMesh[] Alone(GpuMesh g, int frame)
+    {
+        g.DrawnAlone = frame;
+        if (!g.Released) return g.Parts;
+        // On the main thread: what was given back is small (an animal's part), and its frame must show it.
+        var again = Upload(g.Source, null);
+        if (again == null) return g.Parts;
+        g.Parts = again.Parts;
+        g.Released = false;
+        return g.Parts;
+    }
+
+    /// <summary>The mesh is drawn joined with others this frame, from its own triangles and not its GPU copy.</summary>
+    public static void Joined(GpuMesh g, int frame) => g.DrawnJoined = frame;
+
+    /// <summary>
+    /// Unloads meshes that have not been drawn for minutes, and the parts of those drawn only joined with others
+    /// for a while.
+    /// </summary>
     public void Sweep(int frame)
     {
         for (var i = uploaded.Count - 1; i >= 0; i--)
         {
-            if (frame - uploaded[i].LastUsed < IdleFramesBeforeUnload) continue;
-            Unload(uploaded[i]);
-            uploaded.RemoveAt(i);
+            var g = uploaded[i];
+            if (frame - g.LastUsed >= IdleFramesBeforeUnload)
+            {
+                Unload(g);
+                uploaded.RemoveAt(i);
+            }
+            else if (!g.Released && g.Parts.Length > 0 && g.DrawnJoined >= g.DrawnAlone && frame - g.DrawnAlone >= JoinedOnlyFramesBeforeRelease)
+            {
+                foreach (var part in g.Parts) Raylib_cs.Raylib.UnloadMesh(part);
+                g.Parts = [];
+                g.Released = true;
+            }
         }
     }
 

@@ -45,6 +45,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly List<Visible> opaque = new();
     private readonly List<Visible> translucent = new();
     private readonly List<Visible> joined = new();
+    private readonly List<MeshCache.GpuMesh> joinedMeshes = new();
     private bool joinFailed;
     private readonly Stack<Transform> walk = new();
     private readonly Vector3[] lightDirs = new Vector3[WorldShader.MaxLights];
@@ -534,6 +535,7 @@ internal sealed class WorldRenderer : IDisposable
         batches.BeginFrame();
         moving.BeginFrame();
         joined.Clear();
+        joinedMeshes.Clear();
         // The world's extent, for the next frame's haze.
         var extent = 0f;
         foreach (var r in renderers)
@@ -565,15 +567,13 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
             var m = c.Renderer.Material;
-            var meshTriangles = 0;
-            foreach (var part in c.Gpu.Parts) meshTriangles += part.TriangleCount;
-            triangles += meshTriangles;
+            triangles += c.Gpu.Triangles;
             var distance = Vector3.Distance(c.Centre, eye);
             var v = new Visible(distance, m, c.Gpu.Parts, c.Gpu.ClosedParts, c.Gpu.MinY, c.Gpu.MaxY, c.World, false, c.Renderer, c.Centre, c.Radius);
             // A see-through solid shows its far side through its near one.
             if (m != null && m.Color.A < 0.999f && m.Shader != ShaderKind.Gradient)
             {
-                translucent.Add(v with { ClosedParts = 0 });
+                translucent.Add(v with { Parts = meshes.Alone(c.Gpu, frame), ClosedParts = 0 });
                 continue;
             }
             // What has not moved yet (scenery just shown) is drawn on its own until it settles.
@@ -581,10 +581,12 @@ internal sealed class WorldRenderer : IDisposable
             v = v with { Key = distance + c.Radius, Still = still };
             if (!still && m?.Shader != ShaderKind.Gradient && batches.Moving(c.Renderer) && moving.Add(c.Gpu, c.World, m ?? MovingBatch.Lit))
             {
+                MeshCache.Joined(c.Gpu, frame);
                 joined.Add(v);
+                joinedMeshes.Add(c.Gpu);
                 continue;
             }
-            opaque.Add(v);
+            opaque.Add(v with { Parts = meshes.Alone(c.Gpu, frame) });
         }
         moving.Upload();
         if (moving.Failed)
@@ -592,7 +594,7 @@ internal sealed class WorldRenderer : IDisposable
             // Out of memory for the joined buffers, most likely: drawn one by one, as before they were joined.
             if (!joinFailed) log.Line("render: the moving parts could not be put on the GPU together; they are drawn one by one");
             joinFailed = true;
-            opaque.AddRange(joined);
+            for (var i = 0; i < joined.Count; i++) opaque.Add(joined[i] with { Parts = meshes.Alone(joinedMeshes[i], frame) });
         }
         else
             foreach (var g in moving.Groups)
