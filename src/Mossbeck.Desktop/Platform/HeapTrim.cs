@@ -9,7 +9,9 @@ namespace Mossbeck.Desktop.Platform;
 /// Between bursts the game allocates little, so the young generation's budget (sized for the processor's cache,
 /// tens of megabytes) is reached only after minutes and every byte of it is touched on the way: a young
 /// collection every few megabytes keeps reusing the same memory instead. The trim also hands back what the graphics
-/// driver freed in the C library's heap (<see cref="SystemHeap"/>), which only grows otherwise.
+/// driver freed in the C library's heap (<see cref="SystemHeap"/>), which only grows otherwise; and since the driver
+/// frees tens of megabytes there while the managed heap is quiet (scenery merged, textures given back), that heap is
+/// also trimmed on its own once its free space has grown by a few megabytes.
 /// </summary>
 public sealed class HeapTrim
 {
@@ -21,6 +23,9 @@ public sealed class HeapTrim
 
     /// <summary>Allocated since the last young collection before the next.</summary>
     public const long YoungBytes = 4L << 20;
+
+    /// <summary>Growth of the C library's free space since its last trim before it is trimmed on its own.</summary>
+    public const long NativeFreeBytes = 8L << 20;
 
     /// <summary>Seconds between looks at the allocation counter.</summary>
     public const double CheckSeconds = 1;
@@ -46,6 +51,12 @@ public sealed class HeapTrim
 
         /// <summary>Compacts the whole heap and returns its free memory, and the C library's, to the system.</summary>
         void Compact();
+
+        /// <summary>Bytes free inside the C library's heap (returned to the system or not); 0 where unknown.</summary>
+        long NativeFree { get; }
+
+        /// <summary>Returns the C library's free pages to the system.</summary>
+        void TrimNative();
     }
 
     private sealed class ProcessCollector : ICollector
@@ -58,6 +69,9 @@ public sealed class HeapTrim
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             SystemHeap.Trim();
         }
+
+        public long NativeFree => SystemHeap.FreeBytes();
+        public void TrimNative() => SystemHeap.Trim();
     }
 
     private readonly ICollector gc;
@@ -68,6 +82,7 @@ public sealed class HeapTrim
     private double sinceCheck;
     private readonly long[] recent = new long[QuietChecks];
     private int checks;
+    private long nativeFreeAtTrim;
 
     public HeapTrim(ICollector? collector = null) => gc = collector ?? new ProcessCollector();
 
@@ -87,8 +102,17 @@ public sealed class HeapTrim
             gc.Compact();
             atLastTrim = atLastYoung = gc.Allocated;
             youngSeen = gc.YoungCollections;
+            nativeFreeAtTrim = gc.NativeFree;
             return true;
         }
+        // Freed pages stay counted as free once handed back: only what was freed since counts.
+        var nativeFree = gc.NativeFree;
+        if (nativeFree - nativeFreeAtTrim >= NativeFreeBytes)
+        {
+            gc.TrimNative();
+            nativeFreeAtTrim = nativeFree;
+        }
+        else if (nativeFree < nativeFreeAtTrim) nativeFreeAtTrim = nativeFree;
         if (gc.YoungCollections != youngSeen)
         {
             youngSeen = gc.YoungCollections;

@@ -25,6 +25,37 @@ internal static partial class SystemHeap
         }
     }
 
+    /// <summary>Bytes free inside the allocator, handed back or not (glibc); 0 where it cannot tell.</summary>
+    public static long FreeBytes()
+    {
+        if (unavailable || noInfo) return 0;
+        try
+        {
+            return (long)MallInfo2().FreeChunks;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Before glibc 2.33, or another C library.
+            noInfo = true;
+            return 0;
+        }
+    }
+
+    private static bool noInfo;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly struct MallocInfo
+    {
+        public readonly nuint Arena, OrdinaryBlocks, SmallBlocks, MappedBlocks, MappedBytes, MaxUsed, SmallFree, Used;
+
+        /// <summary>Free space in the arenas' chunks.</summary>
+        public readonly nuint FreeChunks;
+        public readonly nuint TopReleasable;
+    }
+
+    [LibraryImport("libc.so.6", EntryPoint = "mallinfo2")]
+    private static partial MallocInfo MallInfo2();
+
     [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
 }

@@ -24,6 +24,10 @@ public class HeapTrimTests
             Compactions++;
             YoungCollections++;
         }
+
+        public long NativeFree { get; set; }
+        public int NativeTrims { get; private set; }
+        public void TrimNative() => NativeTrims++;
     }
 
     /// <summary>Runs a second of frames per step, allocating that step's MB; returns the seconds that compacted.</summary>
@@ -78,5 +82,25 @@ public class HeapTrimTests
             for (var f = 0; f < 60; f++) trim.Frame(1 / 60.0);
         }
         Assert.Equal(0, busy.Young);
+    }
+
+    [Fact]
+    public void Trims_the_C_heap_on_its_own_each_time_its_free_space_has_grown_by_a_few_megabytes()
+    {
+        // Free megabytes inside the C library's heap, second by second, while the managed heap is quiet: what is
+        // reused lowers the mark, and only growth past it counts.
+        int[] freeMb = [0, 5, 9, 12, 17, 18, 10, 19, 25];
+        var gc = new FakeCollector();
+        var trim = new HeapTrim(gc);
+        var trimmedAt = new List<int>();
+        for (var second = 0; second < freeMb.Length; second++)
+        {
+            gc.NativeFree = freeMb[second] * Mb;
+            var before = gc.NativeTrims;
+            for (var f = 0; f < 60; f++) trim.Frame(1 / 60.0);
+            if (gc.NativeTrims > before) trimmedAt.Add(second);
+        }
+        Assert.Equal([2, 4, 7], trimmedAt);
+        Assert.Equal(0, gc.Compactions);
     }
 }
