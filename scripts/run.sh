@@ -4,6 +4,9 @@ set -euo pipefail
 # Paths given to the game (--screenshot, --data-dir) stay relative to where it was started.
 root="$(cd "$(dirname "$0")/.." && pwd)"
 bash "$root/scripts/setup.sh" >&2
+# Two allocator arenas for the whole process (glibc reads this only at start): without the cap each of the graphics
+# driver's rasterizer threads, one a core, keeps an arena of its own with what it freed, about 4 MB in all.
+export MALLOC_ARENA_MAX="${MALLOC_ARENA_MAX:-2}"
 
 # Published ahead-of-time compiled (ReadyToRun) into out/app, with its own intermediate files under out/r2r
 # so it never disturbs the plain build: the game then starts without waiting for the JIT. Where that cannot

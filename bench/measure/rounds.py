@@ -41,7 +41,8 @@ def game(save, size, extra=(), dll=None):
     d = tempfile.mkdtemp()
     if save == "whole": shutil.copy(a.whole, os.path.join(d, "settings.json"))
     elif a.fresh: shutil.copy(a.fresh, os.path.join(d, "settings.json"))
-    return ["dotnet", dll or a.game, "--data-dir", d, "--window", size, "--seed", "7", "--stats", *extra]
+    # As scripts/run.sh starts it.
+    return ["env", "MALLOC_ARENA_MAX=2", "dotnet", dll or a.game, "--data-dir", d, "--window", size, "--seed", "7", "--stats", *extra]
 
 def yard(size, n, extra=()):
     return ["dotnet", a.yardstick, "--window", size, "--triangles", str(n), "--stats", *extra]
