@@ -5,6 +5,7 @@ using Mossbeck.Engine;
 using Mossbeck.Engine.Ads;
 using Mossbeck.Engine.Persistence;
 using Mossbeck.Engine.Services;
+using Mossbeck.Localization;
 using Mossbeck.SceneSetup;
 using Raylib_cs;
 
@@ -305,7 +306,7 @@ public static class GameHost
         public readonly RaylibInput Input = new();
         public readonly RaylibAudioOutput Audio = new(log);
         // The font search starts now, in the background, well before the first frame needs it.
-        public readonly FontLibrary Fonts = new(log);
+        public readonly FontLibrary Fonts = new(log, TextTables.Keys.SelectMany(k => TextTables.Get(k)!.AllTexts().Select(t => t.Text)));
         public readonly ScreenCapture Capture = new(log, dataFolder);
         public readonly DesktopStereoViewer Stereo = new(log);
         public readonly DesktopActivityIndicator Indicator = new();

@@ -36,9 +36,8 @@ internal sealed class CodePointSet
     /// <summary>What every atlas starts with, so ordinary texts never wait for a rebuild.</summary>
     public static IEnumerable<int> Baseline()
     {
+        // Accented and Cyrillic letters come from the game's own texts (FontLibrary's texts), not whole blocks.
         for (var cp = 0x20; cp <= 0x7E; cp++) yield return cp;
-        for (var cp = 0xA0; cp <= 0xFF; cp++) yield return cp;
-        for (var cp = 0x400; cp <= 0x45F; cp++) yield return cp;
         foreach (var r in "０１２３４５６７８９＋，（）％：…–—‘’“”•€".EnumerateRunes()) yield return r.Value;
         // The game's own symbols (the heart counter is on the first screen) and French's ligature: one code point
         // missing here repacks and re-mips the whole atlas on the way to the first frame.

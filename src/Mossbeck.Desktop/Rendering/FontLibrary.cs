@@ -52,9 +52,14 @@ public sealed class FontLibrary : IDisposable
     private readonly Dictionary<FontFace, ShapedFace> shapedFaces = new();
     private readonly List<TextShaper> shapers = new();
 
-    public FontLibrary(ILog log)
+    /// <param name="texts">
+    /// What the game may show (every language's texts): the letters of these the Latin faces draw are in their first
+    /// atlases, so no text of any language waits for a rebuild, and no letter of a block none of them uses takes room.
+    /// </param>
+    public FontLibrary(ILog log, IEnumerable<string>? texts = null)
     {
         this.log = log;
+        if (texts != null) queuedPreloads.AddRange(texts);
         planTask = Task.Run(() =>
         {
             try
@@ -80,6 +85,7 @@ public sealed class FontLibrary : IDisposable
         }
         CodePointSet.Decode(text, scratch);
         plan.Regular.Require(scratch.ToArray());
+        plan.Bold.Require(scratch.ToArray());
     }
 
     /// <summary>The chain for a label's font name ("Thai" or anything else) and weight.</summary>
@@ -198,14 +204,16 @@ public sealed class FontLibrary : IDisposable
         foreach (var chain in new[] { plan.Regular, plan.Bold })
             chain.Require(CodePointSet.Baseline().Where(cp => Prefill(chain, cp)).ToArray());
         plan.Thai.Require(CodePointSet.Baseline().Where(cp => cp < 0x80 && Prefill(plan.Thai, cp)).ToArray());
-        // Texts preloaded while the search ran are rasterized here too, off the main thread.
+        // Texts preloaded while the search ran are rasterized here too, off the main thread; in both weights, but only
+        // what the first face draws: the rest (Thai, CJK) is shaped or read from its own files once a text needs it.
         var decoded = new List<int>();
         lock (queuedPreloads)
         {
             foreach (var text in queuedPreloads)
             {
                 CodePointSet.Decode(text, decoded);
-                plan.Regular.Require(decoded.ToArray());
+                foreach (var chain in new[] { plan.Regular, plan.Bold })
+                    chain.Require(decoded.Where(cp => chain.Route(cp) == 0).ToArray());
             }
             queuedPreloads.Clear();
         }

@@ -62,10 +62,10 @@ public class FontChainTests
     }
 
     [Fact]
-    public void Baseline_holds_ascii_latin1_cyrillic_and_full_width_digits()
+    public void Baseline_holds_ascii_full_width_digits_and_the_game_symbols()
     {
         var set = CodePointSet.Baseline().ToHashSet();
-        Assert.All("Az09+,()%:é¥Жя１２３♥", c => Assert.Contains((int)c, set));
+        Assert.All("Az09+,()%:１２３♥→œ", c => Assert.Contains((int)c, set));
         var decoded = new List<int>();
         CodePointSet.Decode("a🦕b", decoded);
         Assert.Equal(new[] { 'a', 0x1F995, 'b' }, decoded);
