@@ -171,9 +171,9 @@ internal sealed class MeshCache : IDisposable
         if (!g.Released) return g.Parts;
         // On the main thread: what was given back is small (an animal's part), and its frame must show it.
         var again = Upload(g.Source, null);
-        if (again == null) return g.Parts;
-        g.Parts = again.Parts;
         g.Released = false;
+        // Logged once by the upload; without its parts it is drawn only where it is joined, and not tried again.
+        if (again != null) g.Parts = again.Parts;
         return g.Parts;
     }
 
