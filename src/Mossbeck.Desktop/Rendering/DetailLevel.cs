@@ -72,8 +72,19 @@ internal sealed class DetailLevel
         var state = states.GetOrCreateValue(r);
         if (state.NotWorth) return full;
         state.Coarse = Coarse(state.Coarse, pixels);
-        if (!state.Coarse || meshes.Get(coarse, frame) is not { } stand) return full;
-        if (Worth(stand.Triangles, full.Triangles)) return stand;
+        if (!state.Coarse)
+        {
+            // Near again: the stand-in is drawn until the mesh's own parts, given back while it stood in, are back.
+            if (meshes.PutBack(full, frame) || meshes.Get(coarse, frame) is not { } waiting) return full;
+            MeshCache.StoodIn(full, frame);
+            return waiting;
+        }
+        if (meshes.Get(coarse, frame) is not { } stand) return full;
+        if (Worth(stand.Triangles, full.Triangles))
+        {
+            MeshCache.StoodIn(full, frame);
+            return stand;
+        }
         state.NotWorth = true;
         state.Coarse = false;
         return full;

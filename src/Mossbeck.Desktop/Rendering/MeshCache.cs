@@ -9,15 +9,16 @@ namespace Mossbeck.Desktop.Rendering;
 /// GPU copies of engine meshes, hung on <see cref="EngineMesh.RendererHandle"/>, converted to raylib's
 /// right-handed space once, in the background with its build. A mesh still being built is left out
 /// so a big mesh never stalls a frame. A mesh not drawn for a while is unloaded. One drawn only joined with
-/// others (an animal's parts) gives back its own GPU copy after a while, keeping what it is known by, and is put
-/// back when it is drawn on its own again.
+/// others (an animal's parts), or only through its coarse stand-in (most of the scenery at the usual distance),
+/// gives back its own GPU copy after a while, keeping what it is known by, and has it put back when it is drawn on
+/// its own again.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
     // About five minutes at 60 Hz: only what the game has really let go of (replaced models) is unloaded.
     private const int IdleFramesBeforeUnload = 18000;
     // About ten seconds at 60 Hz, so an animal that stops now and then, and is drawn on its own meanwhile, keeps it.
-    private const int JoinedOnlyFramesBeforeRelease = 600;
+    private const int ReleaseAfterFrames = 600;
 
     private readonly ILog log;
     private readonly List<GpuMesh> uploaded = new();
@@ -31,7 +32,7 @@ internal sealed class MeshCache : IDisposable
         public EngineMesh Source { get; } = source;
         public RlMesh[] Parts { get; internal set; } = parts;
 
-        /// <summary>Whether <see cref="Parts"/> were given back while the mesh was drawn only joined with others.</summary>
+        /// <summary>Whether <see cref="Parts"/> were given back while the mesh was drawn only joined with others or stood in for.</summary>
         public bool Released { get; internal set; }
 
         /// <summary>How many of <see cref="Parts"/>, from the first, are closed surfaces drawn front faces only.</summary>
@@ -50,8 +51,11 @@ internal sealed class MeshCache : IDisposable
 
         public int LastUsed { get; set; }
 
-        /// <summary>The last frames it was drawn on its own and joined with others.</summary>
-        internal int DrawnAlone, DrawnJoined = -1;
+        /// <summary>
+        /// The last frames its own parts were drawn, or might be at short notice (a merged batch's member is drawn on
+        /// its own the frame the batch breaks); it was drawn joined with others; its coarse stand-in was drawn instead.
+        /// </summary>
+        internal int DrawnAlone, DrawnJoined = -1, StoodInFor = -1;
 
         public long Triangles { get; } = parts.Sum(p => (long)p.TriangleCount);
     }
@@ -180,9 +184,33 @@ internal sealed class MeshCache : IDisposable
     /// <summary>The mesh is drawn joined with others this frame, from its own triangles and not its GPU copy.</summary>
     public static void Joined(GpuMesh g, int frame) => g.DrawnJoined = frame;
 
+    /// <summary>The mesh's coarse stand-in is drawn instead of it this frame.</summary>
+    public static void StoodIn(GpuMesh g, int frame) => g.StoodInFor = frame;
+
+    /// <summary>The mesh is drawn merged into a batch this frame, and on its own should the batch break: it keeps its parts.</summary>
+    public static void Batched(GpuMesh g, int frame) => g.DrawnAlone = frame;
+
     /// <summary>
-    /// Unloads meshes that have not been drawn for minutes, and the parts of those drawn only joined with others
-    /// for a while.
+    /// Whether the mesh has its parts: true unless they were given back, in which case they are made again in the
+    /// background (its stand-in is drawn meanwhile) and put back once made.
+    /// </summary>
+    public bool PutBack(GpuMesh g, int frame)
+    {
+        if (!g.Released) return true;
+        var mesh = g.Source;
+        if (!work.IsStarted(mesh)) work.Start(mesh, () => Convert(mesh));
+        if (!work.IsDone(mesh)) return false;
+        var again = Upload(mesh, work.Take(mesh) as Converted);
+        g.Released = false;
+        g.DrawnAlone = frame;
+        // Logged once by the upload; without its parts it is drawn only where its stand-in or a batch draws it.
+        if (again != null) g.Parts = again.Parts;
+        return true;
+    }
+
+    /// <summary>
+    /// Unloads meshes that have not been drawn for minutes, and the parts of those drawn only joined with others or
+    /// through their stand-ins for a while.
     /// </summary>
     public void Sweep(int frame)
     {
@@ -194,7 +222,7 @@ internal sealed class MeshCache : IDisposable
                 Unload(g);
                 uploaded.RemoveAt(i);
             }
-            else if (!g.Released && g.Parts.Length > 0 && g.DrawnJoined >= g.DrawnAlone && frame - g.DrawnAlone >= JoinedOnlyFramesBeforeRelease)
+            else if (!g.Released && g.Parts.Length > 0 && Math.Max(g.DrawnJoined, g.StoodInFor) >= g.DrawnAlone && frame - g.DrawnAlone >= ReleaseAfterFrames)
             {
                 foreach (var part in g.Parts) Raylib_cs.Raylib.UnloadMesh(part);
                 g.Parts = [];

@@ -560,7 +560,11 @@ internal sealed class WorldRenderer : IDisposable
         long triangles = 0;
         foreach (var c in candidates)
         {
-            if (batches.Covers(c.Renderer)) continue;
+            if (batches.Covers(c.Renderer))
+            {
+                MeshCache.Batched(c.Gpu, frame);
+                continue;
+            }
             if (!frustum.Sees(c.Centre, c.Radius))
             {
                 culled++;
