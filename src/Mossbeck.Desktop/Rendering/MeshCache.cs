@@ -208,26 +208,27 @@ internal sealed class MeshCache : IDisposable
         return true;
     }
 
-    /// <summary>
-    /// Unloads meshes that have not been drawn for minutes, and the parts of those drawn only joined with others or
-    /// through their stand-ins for a while.
-    /// </summary>
+    /// <summary>Unloads meshes that have not been drawn for minutes.</summary>
     public void Sweep(int frame)
     {
         for (var i = uploaded.Count - 1; i >= 0; i--)
         {
-            var g = uploaded[i];
-            if (frame - g.LastUsed >= IdleFramesBeforeUnload)
-            {
-                Unload(g);
-                uploaded.RemoveAt(i);
-            }
-            else if (!g.Released && g.Parts.Length > 0 && Math.Max(g.DrawnJoined, g.StoodInFor) >= g.DrawnAlone && frame - g.DrawnAlone >= ReleaseAfterFrames)
-            {
-                foreach (var part in g.Parts) Raylib_cs.Raylib.UnloadMesh(part);
-                g.Parts = [];
-                g.Released = true;
-            }
+            if (frame - uploaded[i].LastUsed < IdleFramesBeforeUnload) continue;
+            Unload(uploaded[i]);
+            uploaded.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Gives back the parts of the meshes drawn only joined with others or through their stand-ins for a while.</summary>
+    public void ReleaseParts(int frame)
+    {
+        foreach (var g in uploaded)
+        {
+            if (g.Released || g.Parts.Length == 0 || Math.Max(g.DrawnJoined, g.StoodInFor) < g.DrawnAlone) continue;
+            if (frame - g.DrawnAlone < ReleaseAfterFrames) continue;
+            foreach (var part in g.Parts) Raylib_cs.Raylib.UnloadMesh(part);
+            g.Parts = [];
+            g.Released = true;
         }
     }
 

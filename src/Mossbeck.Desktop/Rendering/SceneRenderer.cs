@@ -23,6 +23,8 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
 {
     // Idle GPU copies are swept this often (frames).
     private const int SweepInterval = 600;
+    // A second: meshes' own parts go about when they have gone unused long enough, not up to a sweep later.
+    private const int ReleaseInterval = 60;
 
     // How often (frames) the whole scene, hidden panels included, is searched for sprites and meshes to prepare.
     private const int WarmInterval = 120;
@@ -193,6 +195,7 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
             world.Sweep(worldFrame);
             textures.Sweep(frame);
         }
+        else if (frame % ReleaseInterval == 0) world.ReleaseParts(worldFrame);
     }
 
     /// <summary>

@@ -665,6 +665,9 @@ internal sealed class WorldRenderer : IDisposable
         moving.Sweep();
     }
 
+    /// <summary>See <see cref="MeshCache.ReleaseParts"/>.</summary>
+    public void ReleaseParts(int frame) => meshes.ReleaseParts(frame);
+
     public void Dispose()
     {
         target.Dispose();
