@@ -7,7 +7,8 @@ namespace Mossbeck.Desktop.Rendering;
 /// <summary>
 /// The stereo view: the world drawn once per eye, side by side, through raylib's stereo mode into a texture,
 /// then put on screen through the lens pass. The pair fills the largest landscape band of a phone's shape
-/// that fits the window; the rest is black. The interface is drawn afterwards, once and undistorted.
+/// that fits the window; the rest is black. What the game leaves of its interface in this view (the way out,
+/// the adverts) is drawn afterwards, once and undistorted.
 /// </summary>
 internal sealed class StereoRenderer(ILog log) : IDisposable
 {

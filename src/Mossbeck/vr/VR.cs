@@ -8,8 +8,8 @@ namespace Mossbeck.Vr;
 
 /// <summary>
 /// Switches the island view between the regular camera and the head-mounted stereo viewer by swapping the
-/// two camera objects and loading the viewer's device. The back key returns to the regular camera and
-/// leaves the device as it is.
+/// two camera objects and loading the viewer's device. The back key (or the view's own close button) returns
+/// to the regular camera and leaves the device as it is.
 /// </summary>
 public sealed class VR : Behaviour
 {
@@ -26,13 +26,16 @@ public sealed class VR : Behaviour
 
     private InputFrame Input => Scene.GetSystem<InputFrame>();
 
+    /// <summary>Whether the island is seen through the stereo camera.</summary>
+    public bool InStereo => vrCamera is { ActiveSelf: true };
+
     protected override void Start()
     {
         if (Scene.FindIncludingInactive("GameManager")?.GetComponent<PanelStack>() is not { } stack) return;
         stack.AddBackHandler(BackPriority, () =>
         {
-            var inStereo = vrCamera is { ActiveSelf: true };
-            BackToMainCamera();
+            var inStereo = InStereo;
+            Leave();
             return inStereo;
         });
         backClaimed = true;
@@ -56,10 +59,11 @@ public sealed class VR : Behaviour
 
     protected override void Update()
     {
-        if (!backClaimed && Input.BackPressed) BackToMainCamera();
+        if (!backClaimed && Input.BackPressed) Leave();
     }
 
-    private void BackToMainCamera()
+    /// <summary>Back to the regular camera, as the back key does.</summary>
+    public void Leave()
     {
         mainCamera?.SetActive(true);
         vrCamera?.SetActive(false);
