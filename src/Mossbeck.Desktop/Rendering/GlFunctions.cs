@@ -5,7 +5,7 @@ namespace Mossbeck.Desktop.Rendering;
 
 /// <summary>
 /// The plain GL calls raylib does not wrap: choosing the read buffer, reading a few pixels, asking an
-/// integer state, swizzling a texture, copying one framebuffer into another and writing and reading a vertex buffer in place. Taken from raylib's own GL loader where it exports it, else from the system GL library;
+/// integer state, swizzling a texture, clearing part of one, copying one framebuffer into another and writing and reading a vertex buffer in place. Taken from raylib's own GL loader where it exports it, else from the system GL library;
 /// null when neither has it.
 /// </summary>
 internal static unsafe class GlFunctions
@@ -26,6 +26,7 @@ internal static unsafe class GlFunctions
     private static delegate* unmanaged<uint, nint, nint, uint, void*> mapBufferRange;
     private static delegate* unmanaged<uint, byte> unmapBuffer;
     private static delegate* unmanaged<uint, nint, nint, void*, void> getBufferSubData;
+    private static delegate* unmanaged<uint, int, int, int, int, int, int, int, uint, uint, void*, void> clearTexSubImage;
 
     /// <summary>Selects the buffer glReadPixels reads; false when the call is not available.</summary>
     public static bool ReadBuffer(uint buffer)
@@ -72,20 +73,36 @@ internal static unsafe class GlFunctions
     }
 
     /// <summary>
-    /// Copies a block of colour, and depth when asked, from one framebuffer into the same place of another (0 is the
+    /// Copies a block of colour, depth or both from one framebuffer into the same place of another (0 is the
     /// window's), leaving the second bound. Rows count from the bottom; with depth both need the same formats. False
     /// when the calls are not available (nothing is copied).
     /// </summary>
-    public static bool CopyFramebuffer(uint from, uint to, int x, int y, int width, int height, bool depth)
+    public static bool CopyFramebuffer(uint from, uint to, int x, int y, int width, int height, bool depth, bool colour = true)
     {
-        const uint readFramebuffer = 0x8CA8, drawFramebuffer = 0x8CA9, framebuffer = 0x8D40, colour = 0x4000, depthBit = 0x0100, nearest = 0x2600;
+        const uint readFramebuffer = 0x8CA8, drawFramebuffer = 0x8CA9, framebuffer = 0x8D40, colourBit = 0x4000, depthBit = 0x0100, nearest = 0x2600;
         Resolve();
         if (bindFramebuffer == null || blitFramebuffer == null) return false;
         if (width <= 0 || height <= 0) return true;
         bindFramebuffer(readFramebuffer, from);
         bindFramebuffer(drawFramebuffer, to);
-        blitFramebuffer(x, y, x + width, y + height, x, y, x + width, y + height, depth ? colour | depthBit : colour, nearest);
+        blitFramebuffer(x, y, x + width, y + height, x, y, x + width, y + height, (colour ? colourBit : 0) | (depth ? depthBit : 0), nearest);
         bindFramebuffer(framebuffer, to);
+        return true;
+    }
+
+    /// <summary>
+    /// Sets a block of an RGBA texture (rows from the bottom) to transparent black, as a copy would rather than a
+    /// draw: a software renderer clears a scissored framebuffer by drawing over it. False when the call is not
+    /// available (nothing is cleared).
+    /// </summary>
+    public static bool ClearToTransparent(uint texture, int x, int y, int width, int height)
+    {
+        const uint rgba = 0x1908, unsignedByte = 0x1401;
+        Resolve();
+        if (clearTexSubImage == null || texture == 0) return false;
+        if (width <= 0 || height <= 0) return true;
+        // No data: every channel zero.
+        clearTexSubImage(texture, 0, x, y, 0, width, height, 1, rgba, unsignedByte, null);
         return true;
     }
 
@@ -145,6 +162,7 @@ internal static unsafe class GlFunctions
         mapBufferRange = (delegate* unmanaged<uint, nint, nint, uint, void*>)Find("glMapBufferRange");
         unmapBuffer = (delegate* unmanaged<uint, byte>)Find("glUnmapBuffer");
         getBufferSubData = (delegate* unmanaged<uint, nint, nint, void*, void>)Find("glGetBufferSubData");
+        clearTexSubImage = (delegate* unmanaged<uint, int, int, int, int, int, int, int, uint, uint, void*, void>)Find("glClearTexSubImage");
     }
 
     private static nint Find(string name)

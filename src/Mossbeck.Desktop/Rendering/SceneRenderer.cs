@@ -54,7 +54,7 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
     private RenderTexture2D offscreen;
     // The frame as last presented, kept so that only what changed is drawn again: by the window where it keeps its
     // back buffer, else off screen.
-    private readonly OffscreenTarget kept = new(colourOnly: true);
+    private readonly OffscreenTarget kept = new(TargetBuffers.Colour);
     private readonly KeptBackBuffer backBuffer = new();
     private readonly DirtyRegion region = new(12);
     private int keptMade;

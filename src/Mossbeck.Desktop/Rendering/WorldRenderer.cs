@@ -53,7 +53,14 @@ internal sealed class WorldRenderer : IDisposable
 
     private WorldShader? shader;
     private readonly OffscreenTarget target = new();
-    private readonly OffscreenTarget stillTarget = new();
+    // The still layer: its depth at the target's size, to test what moves against, and its colour already filtered
+    // down to the window's, which what moves is laid over. Keeping the colour supersampled too would cost as much
+    // memory as the target itself, for the same pixels in the end.
+    private readonly OffscreenTarget stillDepth = new(TargetBuffers.Depth);
+    private readonly OffscreenTarget stillColour = new(TargetBuffers.Colour);
+    // The target holds only what is drawn over the still layer, transparent elsewhere: the layer goes under it.
+    private bool overStill;
+    private StillUnderShader? stillUnder;
     private readonly StillLayer<StillView, StillPart> still = new();
     private readonly List<StillPart> stillParts = new();
     private int stillCount;
@@ -169,15 +176,10 @@ internal sealed class WorldRenderer : IDisposable
         var view = BeginFrame(frame, aspect);
         // Pictures are drawn whole: they are rare, and their target may be another size.
         var use = output == null ? DecideStill(aspect) : SkipStill();
-        if (use == StillUse.Capture) use = CaptureStill(view);
+        if (use == StillUse.Capture) use = CaptureStill(view, screenWidth, screenHeight);
         Raylib.BeginTextureMode(target.Handle);
-        if (use != StillUse.None && !GlFunctions.CopyFramebuffer(stillTarget.Handle.Id, target.Handle.Id, 0, 0, target.Texture.Width,
-                target.Texture.Height, depth: true))
-        {
-            still.Lost();
-            use = StillUse.None;
-        }
-        if (use == StillUse.None) Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        use = UnderStill(use, 0, 0, target.Texture.Width, target.Texture.Height);
         DrawPass(view, use == StillUse.None ? Pass.Everything : Pass.Moving);
         Raylib.EndTextureMode();
         EndFrame();
@@ -186,26 +188,85 @@ internal sealed class WorldRenderer : IDisposable
         Composite(screenWidth, screenHeight);
     }
 
-    /// <summary>The target filtered down over what is drawn: it holds colour times coverage over transparent black, a premultiplied image.</summary>
+    /// <summary>
+    /// Gives the target the still layer's depth within a block (rows from the bottom), for what moves to be drawn
+    /// over; the use left, None when the depth could not be copied and everything must be drawn.
+    /// </summary>
+    private StillUse UnderStill(StillUse use, int x, int y, int width, int height)
+    {
+        overStill = use != StillUse.None;
+        if (!overStill || GlFunctions.CopyFramebuffer(stillDepth.Handle.Id, target.Handle.Id, x, y, width, height, depth: true, colour: false)) return use;
+        still.Lost();
+        overStill = false;
+        return StillUse.None;
+    }
+
+    /// <summary>
+    /// The world filtered down over what is drawn: the target, with the still layer's colour under it when the target
+    /// holds only what moves. Both hold colour times coverage over transparent black, premultiplied images.
+    /// </summary>
     private void Composite(int screenWidth, int screenHeight)
     {
+        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+        var window = new Rectangle(0, 0, screenWidth, screenHeight);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height),
-            new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0, Color.White);
+        if (overStill && StillUnder() is { } under)
+        {
+            Raylib.BeginShaderMode(under.Shader);
+            under.SetStill(stillColour.Texture);
+            Raylib.DrawTexturePro(target.Texture, source, window, Vector2.Zero, 0, Color.White);
+            Raylib.EndShaderMode();
+        }
+        else
+        {
+            if (overStill)
+                Raylib.DrawTexturePro(stillColour.Texture, new Rectangle(0, 0, stillColour.Texture.Width, -stillColour.Texture.Height), window,
+                    Vector2.Zero, 0, Color.White);
+            Raylib.DrawTexturePro(target.Texture, source, window, Vector2.Zero, 0, Color.White);
+        }
         Raylib.EndBlendMode();
     }
 
-    /// <summary>Draws the still parts into the still layer; what the frame then does with it.</summary>
-    private StillUse CaptureStill(Camera3D view)
+    private StillUnderShader? StillUnder()
     {
-        if (!stillTarget.Ensure(target.Texture.Width, target.Texture.Height))
+        if (stillUnder == null)
+        {
+            stillUnder = new StillUnderShader();
+            if (!stillUnder.IsValid) log.Line("render: the still layer's shader did not compile; the layer is drawn under the world on its own");
+        }
+        return stillUnder.IsValid ? stillUnder : null;
+    }
+
+    /// <summary>
+    /// Draws the still parts into the still layer, through the target (which the frame then draws again whole): its
+    /// depth is kept as it is and its colour filtered down to the window's size. What the frame then does with it.
+    /// </summary>
+    private StillUse CaptureStill(Camera3D view, int screenWidth, int screenHeight)
+    {
+        var (tw, th) = (target.Texture.Width, target.Texture.Height);
+        if (!stillDepth.Ensure(tw, th) || !stillColour.Ensure(screenWidth, screenHeight))
         {
             still.Lost();
             return StillUse.None;
         }
-        Raylib.BeginTextureMode(stillTarget.Handle);
+        // Drawn at its own size: nearest is the same picture, and cheaper to sample.
+        Raylib.SetTextureFilter(stillColour.Texture, TextureFilter.Point);
+        Raylib.BeginTextureMode(target.Handle);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         DrawPass(view, Pass.Still);
+        Raylib.EndTextureMode();
+        if (!GlFunctions.CopyFramebuffer(target.Handle.Id, stillDepth.Handle.Id, 0, 0, tw, th, depth: true, colour: false))
+        {
+            still.Lost();
+            return StillUse.None;
+        }
+        Raylib.BeginTextureMode(stillColour.Handle);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // Over transparent black, premultiplied blending copies what is filtered down as it is.
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0,
+            Color.White);
+        Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         still.Captured();
         return StillUse.Capture;
@@ -225,7 +286,7 @@ internal sealed class WorldRenderer : IDisposable
         var aspect = (float)screenWidth / screenHeight;
         regionView = BeginFrame(frame, aspect);
         regionUse = DecideStill(aspect);
-        if (regionUse == StillUse.Capture) regionUse = CaptureStill(regionView);
+        if (regionUse == StillUse.Capture) regionUse = CaptureStill(regionView, screenWidth, screenHeight);
         changed.Begin(screenWidth, screenHeight);
         // The layer is new, or everything is drawn: no part of the last frame can be kept.
         if (targetStale || targetMade != target.Made || regionUse != StillUse.Copy)
@@ -271,15 +332,17 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Raylib.BeginTextureMode(target.Handle);
-        // Texture rows run bottom-up.
-        if (regionUse != StillUse.None && !GlFunctions.CopyFramebuffer(stillTarget.Handle.Id, target.Handle.Id, inTarget.X, th - inTarget.Bottom,
-                inTarget.Width, inTarget.Height, depth: true))
+        // Texture rows run bottom-up. A software renderer clears within a scissor, and copies a block between
+        // framebuffers with one set, by drawing; without, both are plain memory work.
+        var (x, y, w, h) = (inTarget.X, th - inTarget.Bottom, inTarget.Width, inTarget.Height);
+        if (regionUse == StillUse.None || !GlFunctions.ClearToTransparent(target.Texture.Id, x, y, w, h))
         {
-            still.Lost();
-            regionUse = StillUse.None;
+            if (rect != null) Raylib.BeginScissorMode(inTarget.X, inTarget.Y, inTarget.Width, inTarget.Height);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            if (rect != null) Raylib.EndScissorMode();
         }
+        regionUse = UnderStill(regionUse, x, y, w, h);
         if (rect != null) Raylib.BeginScissorMode(inTarget.X, inTarget.Y, inTarget.Width, inTarget.Height);
-        if (regionUse == StillUse.None) Raylib.ClearBackground(new Color(0, 0, 0, 0));
         DrawPass(regionView, regionUse == StillUse.None ? Pass.Everything : Pass.Moving);
         if (rect != null) Raylib.EndScissorMode();
         Raylib.EndTextureMode();
@@ -429,14 +492,20 @@ internal sealed class WorldRenderer : IDisposable
         var key = new StillView(ct.Position, ct.Forward, ct.Up, Camera.FieldOfView, aspect, nearClip, farClip, target.Texture.Width,
             target.Texture.Height, lighting);
         var use = still.Decide(key, stillParts);
-        if (use == StillUse.None && still.Idle()) stillTarget.Dispose();
+        if (use == StillUse.None && still.Idle()) ReleaseStill();
         return use;
     }
 
     private StillUse SkipStill()
     {
-        if (still.Skipped()) stillTarget.Dispose();
+        if (still.Skipped()) ReleaseStill();
         return StillUse.None;
+    }
+
+    private void ReleaseStill()
+    {
+        stillDepth.Dispose();
+        stillColour.Dispose();
     }
 
     private void DrawWorld(int frame, float aspect, StereoRenderer? stereo = null)
@@ -671,12 +740,14 @@ internal sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         target.Dispose();
-        stillTarget.Dispose();
+        ReleaseStill();
         batches.Dispose();
         moving.Dispose();
         meshes.Dispose();
         particles.Dispose();
         shader?.Dispose();
         shader = null;
+        stillUnder?.Dispose();
+        stillUnder = null;
     }
 }
