@@ -60,9 +60,6 @@ public sealed class AudioClip
     /// <summary>A fresh endless reader for a looping source, or null when looping repeats the samples.</summary>
     public IAudioReader? OpenLoop() => openLoop?.Invoke();
 
-    /// <summary>Opaque handle the audio backend may hang its device copy on.</summary>
-    public object? BackendHandle { get; set; }
-
     /// <summary>Builds in the background; a build that fails fails again, visibly, where the value is used.</summary>
     public void Prepare() => ThreadPool.QueueUserWorkItem(_ =>
     {
