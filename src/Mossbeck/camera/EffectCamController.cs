@@ -25,6 +25,13 @@ public sealed class EffectCamController : Behaviour
     public const float FollowFieldOfView = 20f;
     public const float SkyFieldOfView = 30f;
 
+    /// <summary>Share of each half-view a followed animal's reach may take: it stays inside the focus frame.</summary>
+    public const float FollowFill = 0.7f;
+
+    /// <summary>Bounds of a follow shot's downward slant, degrees: the table's slant at some distances would look straight down.</summary>
+    public const float FollowMinPitch = 4f;
+    public const float FollowMaxPitch = 30f;
+
     // ---- scene references ----
     public Camera? mainCamera;
     public Camera? effectCamera;
@@ -53,6 +60,10 @@ public sealed class EffectCamController : Behaviour
     public float kameratime = 4;
     public bool rotateAround;
     public bool movehAct;
+
+    // The follow shot: its heading in the pivot's frame, downward slant (degrees), and the followed animal's reach.
+    private Vector3 followHeading = -Vector3.UnitZ;
+    private float followPitch, followAimHeight, followAcross, followHalfHeight;
 
     protected override void Start()
     {
@@ -235,8 +246,6 @@ public sealed class EffectCamController : Behaviour
         if (CentreOf(n) is not { } centre) return Missing("group centre of kind " + n);
         target = animal;
         if (effectCamera != null) effectCamera.FieldOfView = FollowFieldOfView;
-        Transform.Position = Vector3.Zero;
-        Transform.Rotation = Quaternion.Identity;
 
         kanshouManager?.SetActive(false);
         btnBackFollow?.SetActive(true);
@@ -246,22 +255,33 @@ public sealed class EffectCamController : Behaviour
         var c = centre.Transform.Position;
         centre.Transform.LocalPosition = new Vector3(c.X, targetPos.Y, c.Z);
 
-        Transform.Position = targetPos;
-        offset = Transform.Position - centre.Transform.Position;
-        var (ox, oy, oz) = (offset.X, offset.Y, offset.Z);
+        offset = targetPos - centre.Transform.Position;
+        var (ox, oz) = (offset.X, offset.Z);
         var r = (MathF.Abs(ox) + MathF.Abs(oz)) * 0.5f;
         Services.Log.Line("!!!!distance !!!!" + Num(r));
 
+        // The table gives the shot's slant: D of the way out from the group's centre, E up. How far the lens
+        // stands comes from the animal's size and the view, so the biggest fit and the smallest still show.
         var (d, e) = FollowFraming(n, r);
-        Transform.Position += new Vector3(d * ox, e + oy, d * oz);
-        Transform.LookAt(targetPos);
-        offset = new Vector3(d * ox, e + oy + 4, d * oz);
+        var outward = new Vector2(ox, oz);
+        var run = outward.Length();
+        outward = run > 1e-3f ? outward / run : -Vector2.UnitY;
+        followPitch = Math.Clamp(MathF.Atan2(e, MathF.Max(0, d * run)) * 180f / MathF.PI, FollowMinPitch, FollowMaxPitch);
+        (followAimHeight, followAcross, followHalfHeight) = AnimalReach.Of(n, animal.Transform.LocalScale.X);
 
         kanshouManager?.GetComponent<KanshouManager>()?.FocusStart((e + 100) / 2.4f);
         ChangeNoTouch(false);
 
-        if (touchManagerEfffect != null) touchManagerEfffect.Transform.Position = targetPos;
-        Transform.Position = targetPos + offset;
+        var heading = new Vector3(outward.X, 0, outward.Y);
+        if (touchManagerEfffect != null)
+        {
+            touchManagerEfffect.Transform.Position = targetPos;
+            // Kept in the pivot's frame, so a swipe that turns the pivot swings the shot round with it.
+            heading = Vector3.Transform(heading, Quaternion.Inverse(touchManagerEfffect.Transform.Rotation));
+        }
+        followHeading = heading;
+        PlaceFollow();
+        offset = Transform.Position - targetPos;
 
         if (effectCamera is { Enabled: false })
         {
@@ -289,6 +309,32 @@ public sealed class EffectCamController : Behaviour
             case 21: d += 0.25f; e += 12; break;
         }
         return (d, e);
+    }
+
+    /// <summary>
+    /// Stands the follow lens on its heading, as far from the animal's middle as its reach needs in this
+    /// view, and looks at that middle. Run every frame: the animal roams, the pivot swings, the window may change shape.
+    /// </summary>
+    private void PlaceFollow()
+    {
+        if (target == null) return;
+        var pivot = touchManagerEfffect?.Transform.Rotation ?? Quaternion.Identity;
+        var heading = Vector3.Transform(followHeading, pivot);
+        heading = new Vector3(heading.X, 0, heading.Z);
+        heading = heading.LengthSquared() > 1e-8f ? Vector3.Normalize(heading) : -Vector3.UnitZ;
+
+        var aim = target.Transform.Position + new Vector3(0, followAimHeight, 0);
+        var screen = Services.Screen;
+        var aspect = screen.Width > 0 && screen.Height > 0 ? screen.Width / (float)screen.Height : 1;
+        var pitch = followPitch * MathF.PI / 180f;
+        var distance = ShotFit.Distance(followAcross, followHalfHeight, pitch, effectCamera?.FieldOfView ?? FollowFieldOfView, aspect, FollowFill);
+        var eye = aim + (heading * MathF.Cos(pitch) + Vector3.UnitY * MathF.Sin(pitch)) * distance;
+
+        var look = Transform.LookRotation(aim - eye, Vector3.UnitY);
+        Transform.Rotation = look;
+        // The lens hangs behind the director's point: put the director where the lens lands on the eye.
+        var lens = effectCamera != null && effectCamera.Transform.Parent == Transform ? effectCamera.Transform.LocalPosition : Vector3.Zero;
+        Transform.Position = eye - Vector3.Transform(lens, look);
     }
 
     public void CloseFollowCam()
@@ -360,6 +406,7 @@ public sealed class EffectCamController : Behaviour
         if (target == null) return;
         var at = target.Transform.Position;
         if (movehAct && touchManagerEfffect != null) touchManagerEfffect.Transform.Position = at;
+        if (movehAct && type == TypeFollow) PlaceFollow();
         if (rotateAround) Transform.RotateAround(at, axis, OrbitSpeed * Time.DeltaTime);
     }
 

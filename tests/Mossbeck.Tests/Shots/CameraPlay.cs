@@ -10,14 +10,19 @@ namespace Mossbeck.Tests.Shots;
 /// <summary>Starting a returning player for the camera scenarios, and reading the two cameras.</summary>
 internal static class CameraPlay
 {
-    public static GameHarness Start(int natureLv = 2, int autoLv = 1, int[]? hatched = null, int seed = 1)
+    /// <param name="allThree">The hatched kinds' second and third individuals too, not only their first.</param>
+    public static GameHarness Start(int natureLv = 2, int autoLv = 1, int[]? hatched = null, int seed = 1, bool allThree = false)
     {
         var h = GameHarness.Start(seed: seed, seedStore: s =>
         {
             s.SetString(GameManager.KEY_SIZE, SavedText.FromAmount(1_000_000_000m));
             s.SetInt(GameManager.KEY_NATURELV, natureLv);
             s.SetInt(GameManager.KEY_AUTOTAPLV, autoLv);
-            s.SetString(GameManager.KEY_ANIMAL, SavedText.FromIntArray(hatched ?? [0]));
+            var kinds = SavedText.FromIntArray(hatched ?? [0]);
+            s.SetString(GameManager.KEY_ANIMAL, kinds);
+            if (!allThree) return;
+            s.SetString(GameManager.KEY_ANIMAL2, kinds);
+            s.SetString(GameManager.KEY_ANIMAL3, kinds);
         });
         h.Frame();
         h.Advance(1.5);
