@@ -335,17 +335,23 @@ internal sealed class WorldRenderer : IDisposable
         // Texture rows run bottom-up. A software renderer clears within a scissor, and copies a block between
         // framebuffers with one set, by drawing; without, both are plain memory work.
         var (x, y, w, h) = (inTarget.X, th - inTarget.Bottom, inTarget.Width, inTarget.Height);
-        if (regionUse == StillUse.None || !GlFunctions.ClearToTransparent(target.Texture.Id, x, y, w, h))
-        {
-            if (rect != null) Raylib.BeginScissorMode(inTarget.X, inTarget.Y, inTarget.Width, inTarget.Height);
-            Raylib.ClearBackground(new Color(0, 0, 0, 0));
-            if (rect != null) Raylib.EndScissorMode();
-        }
+        var colourOnly = regionUse != StillUse.None && GlFunctions.ClearToTransparent(target.Texture.Id, x, y, w, h);
+        if (!colourOnly) ClearWithin(rect, inTarget);
         regionUse = UnderStill(regionUse, x, y, w, h);
+        // The layer's depth could not be had: none of the last frame's may stay under what is drawn instead.
+        if (colourOnly && regionUse == StillUse.None) ClearWithin(rect, inTarget);
         if (rect != null) Raylib.BeginScissorMode(inTarget.X, inTarget.Y, inTarget.Width, inTarget.Height);
         DrawPass(regionView, regionUse == StillUse.None ? Pass.Everything : Pass.Moving);
         if (rect != null) Raylib.EndScissorMode();
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>Clears the target's colour and depth within <paramref name="inTarget"/>, or everywhere when <paramref name="rect"/> is null.</summary>
+    private static void ClearWithin(PixelRect? rect, PixelRect inTarget)
+    {
+        if (rect != null) Raylib.BeginScissorMode(inTarget.X, inTarget.Y, inTarget.Width, inTarget.Height);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        if (rect != null) Raylib.EndScissorMode();
     }
 
     /// <summary>The world as <see cref="UpdateTarget"/> left it, filtered down into what is being drawn (within its scissor).</summary>
