@@ -9,20 +9,6 @@ namespace Mossbeck.Desktop.Rendering;
 /// </summary>
 internal sealed class StillUnderShader : IDisposable
 {
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     private const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
@@ -41,7 +27,8 @@ internal sealed class StillUnderShader : IDisposable
 
     public StillUnderShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        // raylib's own vertex shader: it hands on the texture coordinate as fragTexCoord.
+        Shader = Raylib.LoadShaderFromMemory(null, FragmentSource);
         stillLoc = Raylib.GetShaderLocation(Shader, "still");
     }
 
