@@ -57,6 +57,15 @@ internal static unsafe class GlFunctions
         return data;
     }
 
+    /// <summary>As <see cref="ReadPixels(int, int, int, int)"/>, into <paramref name="into"/>; false when not available or it is too small.</summary>
+    public static bool ReadPixels(int x, int y, int width, int height, Span<byte> into)
+    {
+        Resolve();
+        if (readPixels == null || width < 0 || height < 0 || into.Length < (long)width * height * 4) return false;
+        fixed (byte* p = into) readPixels(x, y, width, height, 0x1908, 0x1401, p);
+        return true;
+    }
+
     /// <summary>
     /// Lets a one-channel texture show its value in all four channels: an alpha mask drawn as premultiplied
     /// white. False when the calls are not available (the texture is left as it was).

@@ -26,7 +26,7 @@ internal sealed class MeshCache : IDisposable
     private readonly HashSet<EngineMesh> failed = new();
 
     public sealed class GpuMesh(MeshCache owner, EngineMesh source, RlMesh[] parts, int closedParts, float minY, float maxY, float radius,
-        Vector3 centre, float boundRadius)
+        Vector3 centre, float boundRadius, bool seeThrough = false)
     {
         public MeshCache Owner { get; } = owner;
         public EngineMesh Source { get; } = source;
@@ -37,6 +37,12 @@ internal sealed class MeshCache : IDisposable
 
         /// <summary>How many of <see cref="Parts"/>, from the first, are closed surfaces drawn front faces only.</summary>
         public int ClosedParts { get; } = closedParts;
+
+        /// <summary>
+        /// Whether some of its corners are see-through (foam, fins, wings): it must be drawn after what shows through
+        /// it, or it would show what was drawn before it instead.
+        /// </summary>
+        public bool SeeThrough { get; } = seeThrough;
 
         /// <summary>Local height span, for gradient materials.</summary>
         public float MinY { get; } = minY;
@@ -110,6 +116,7 @@ internal sealed class MeshCache : IDisposable
     {
         public Vector3 Centre { get; init; }
         public float BoundRadius { get; init; }
+        public bool SeeThrough { get; init; }
         public MergedMesh? Merged { get; } = merged;
         public float MinY { get; } = minY;
         public float MaxY { get; } = maxY;
@@ -135,7 +142,10 @@ internal sealed class MeshCache : IDisposable
             radius = MathF.Max(radius, p.LengthSquared());
             bound = MathF.Max(bound, Vector3.DistanceSquared(p, centre));
         }
-        return new Converted(merged, min.Y, max.Y, MathF.Sqrt(radius)) { Centre = centre, BoundRadius = MathF.Sqrt(bound) };
+        var seeThrough = false;
+        var rgba = data.Colors.Bytes;
+        for (var i = 3; i < rgba.Length && !seeThrough; i += 4) seeThrough = rgba[i] < 255;
+        return new Converted(merged, min.Y, max.Y, MathF.Sqrt(radius)) { Centre = centre, BoundRadius = MathF.Sqrt(bound), SeeThrough = seeThrough };
     }
 
     private GpuMesh? Upload(EngineMesh mesh, Converted? converted)
@@ -165,7 +175,7 @@ internal sealed class MeshCache : IDisposable
             return null;
         }
         return new GpuMesh(this, mesh, parts, merged.ClosedPieces, converted.MinY, converted.MaxY, converted.Radius, converted.Centre,
-            converted.BoundRadius);
+            converted.BoundRadius, converted.SeeThrough);
     }
 
     /// <summary>The mesh's parts, to draw it on its own this frame; put back on the GPU first where they were given back.</summary>

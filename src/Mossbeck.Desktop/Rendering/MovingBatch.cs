@@ -26,7 +26,11 @@ internal sealed unsafe class MovingBatch : IDisposable
     private readonly Dictionary<MeshCache.GpuMesh, Local> locals = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshCache.GpuMesh> dropped = new();
     private readonly HashSet<MeshCache.GpuMesh> failed = new(ReferenceEqualityComparer.Instance);
-    private readonly Group[] groups = [new(false, true), new(false, false), new(true, true), new(true, false)];
+    private readonly Group[] groups =
+    [
+        new(false, true), new(false, false), new(true, true), new(true, false),
+        new(false, true, true), new(false, false, true), new(true, true, true), new(true, false, true),
+    ];
     private int frame;
 
     private readonly Action<Chunk> upload;
@@ -66,10 +70,13 @@ internal sealed unsafe class MovingBatch : IDisposable
     }
 
     /// <summary>The parts drawn one way, in as many chunks as their 16-bit corners need.</summary>
-    public sealed class Group(bool unlit, bool closed)
+    public sealed class Group(bool unlit, bool closed, bool seeThrough = false)
     {
         public bool Unlit { get; } = unlit;
         public bool Closed { get; } = closed;
+
+        /// <summary>Whether its parts have see-through corners (<see cref="MeshCache.GpuMesh.SeeThrough"/>), drawn after the others.</summary>
+        public bool SeeThrough { get; } = seeThrough;
         public readonly List<Chunk> Chunks = new();
         /// <summary>How many of <see cref="Chunks"/>, from the first, hold parts this frame.</summary>
         public int Used;
@@ -153,7 +160,7 @@ internal sealed unsafe class MovingBatch : IDisposable
         for (var i = 0; i < pieces.Length; i++)
         {
             var closed = i < local.Shape.ClosedPieces;
-            var chunk = Room(groups[(unlit ? 2 : 0) + (closed ? 0 : 1)], pieces[i].Positions.Length);
+            var chunk = Room(groups[(gpu.SeeThrough ? 4 : 0) + (unlit ? 2 : 0) + (closed ? 0 : 1)], pieces[i].Positions.Length);
             jobs.Add(new Job(pieces[i], chunk, chunk.Vertices, chunk.CornerCount, place, normals, tint, mirrored && closed));
             chunk.Vertices += pieces[i].Positions.Length;
             chunk.CornerCount += pieces[i].Corners.Length;

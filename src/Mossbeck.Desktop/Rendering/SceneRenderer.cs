@@ -68,6 +68,8 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
     private string? keptOverlay;
     // How much of the window the last frame drew, in percent.
     private double drawnShare = 100;
+    // The share of what was drawn where the world hid the clear and the backdrop, which were left out there.
+    private double hiddenShare;
     private StereoRenderer? stereo;
     private Scene? uiScene;
     private UiSystem? uiOfScene;
@@ -127,7 +129,7 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
     /// <summary>What the last frame's 3D pass drew, for the frame statistics.</summary>
     public string Figures =>
         $"{world.DrawnMeshes} draws: {world.Batches} merged, {world.HeldStill} held still, {world.JoinedMoving} moving joined\n" +
-        $"{world.CulledMeshes} out of view, {world.DrawnTriangles} triangles, {drawnShare:0}% drawn";
+        $"{world.CulledMeshes} out of view, {world.DrawnTriangles} triangles, {drawnShare:0}% drawn, {hiddenShare:0}% of it over the backdrop hidden";
 
     /// <summary>When on with a stereo camera seeing the frame, the world is drawn for both eyes.</summary>
     public IStereoViewer? StereoViewer { get; set; }
@@ -171,6 +173,7 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
         {
             keptValid = false;
             drawnShare = 100;
+            hiddenShare = 0;
             Raylib.ClearBackground(clear);
             if (uiSystem != null) ui.DrawLayer(CanvasLayer.Background);
             if (worldShown && !DrawStereo(uiSystem, width, height)) world.Draw(width, height, frame);
@@ -242,12 +245,15 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
         // No target to draw the world into region by region.
         if (worldShown && !regions && world.Camera != null) return false;
         region.Finish();
-        drawnShare = region.Whole ? 100 : 100.0 * region.Rects.Sum(r => r.Area) / Math.Max(1, region.Window.Area);
+        var drawnArea = region.Whole ? region.Window.Area : region.Rects.Sum(r => r.Area);
+        drawnShare = 100.0 * drawnArea / Math.Max(1, region.Window.Area);
         if (regions) world.UpdateTarget(width, height);
         if (!inPlace) Raylib.BeginTextureMode(kept.Handle);
+        long hidden = 0;
         if (region.Whole) DrawPart(null);
         else
             foreach (var r in region.Rects) DrawPart(r);
+        hiddenShare = 100.0 * hidden / Math.Max(1, drawnArea);
         Raylib.EndScissorMode();
         if (CheckChanges && !region.Whole)
         {
@@ -258,7 +264,7 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
                 world.UpdateTarget(width, height, whole: true);
                 if (!inPlace) Raylib.BeginTextureMode(kept.Handle);
             }
-            DrawPart(null);
+            DrawPart(null, allUnder: true);
             Rlgl.DrawRenderBatchActive();
             if (part != null && GlFunctions.ReadPixels(0, 0, width, height) is { } whole)
             {
@@ -278,11 +284,25 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
         if (backBuffer.WantsMark(frame)) MarkCorner(height);
         return true;
 
-        void DrawPart(PixelRect? r)
+        // The check draws what is under the world everywhere, so it sees whether leaving it out changed anything.
+        void DrawPart(PixelRect? r, bool allUnder = false)
         {
             if (r is { } only) Raylib.BeginScissorMode(only.X, only.Y, only.Width, only.Height);
-            Raylib.ClearBackground(clear);
-            if (uiSystem != null) ui.DrawLayer(CanvasLayer.Background, limit: r);
+            var part = r ?? region.Window;
+            // Where the world is opaque, neither the clear nor the backdrop under it would show.
+            var under = allUnder || !regions ? part : world.Uncovered(part, width, height);
+            hidden += part.Area - under.Area;
+            if (under != part) Raylib.BeginScissorMode(under.X, under.Y, under.Width, under.Height);
+            if (!under.IsEmpty)
+            {
+                Raylib.ClearBackground(clear);
+                if (uiSystem != null) ui.DrawLayer(CanvasLayer.Background, limit: under == region.Window ? null : under);
+            }
+            if (under != part)
+            {
+                if (r is { } again) Raylib.BeginScissorMode(again.X, again.Y, again.Width, again.Height);
+                else Raylib.EndScissorMode();
+            }
             if (regions) world.CompositeRegion(width, height);
             if (uiSystem != null) ui.DrawLayer(CanvasLayer.Overlay, limit: r);
             if (Overlay != null) DrawOverlay(Overlay);

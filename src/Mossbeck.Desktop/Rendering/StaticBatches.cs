@@ -45,7 +45,8 @@ internal sealed class StaticBatches : IDisposable
     private readonly HashSet<BatchKey> due = new();
     private int frame;
 
-    public readonly record struct BatchKey(ShaderKind Shader, Color Color, int PatchX, int PatchZ);
+    /// <param name="SeeThrough">Whether its members have see-through corners: they are merged apart, to be drawn after the rest.</param>
+    public readonly record struct BatchKey(ShaderKind Shader, Color Color, int PatchX, int PatchZ, bool SeeThrough = false);
 
     private sealed class Track(EngineMesh own, EngineMesh mesh, Matrix4x4 world, BatchKey key)
     {
@@ -86,12 +87,12 @@ internal sealed class StaticBatches : IDisposable
     /// Notes this frame's renderer, the mesh it draws (its own or its coarse stand-in) and its world matrix. Every
     /// drawn renderer is noted before <see cref="EndFrame"/>.
     /// </summary>
-    public void Note(MeshRenderer r, EngineMesh drawn, EngineMaterial? material, Matrix4x4 world, Vector3 worldCentre)
+    public void Note(MeshRenderer r, EngineMesh drawn, EngineMaterial? material, Matrix4x4 world, Vector3 worldCentre, bool seeThrough = false)
     {
         // Gradients are followed for the still layer but never merged: each is drawn with its own span.
         if (material == null || material.Color.A < 0.999f) return;
         var key = new BatchKey(material.Shader, material.Color,
-            (int)MathF.Floor(worldCentre.X / PatchSize), (int)MathF.Floor(worldCentre.Z / PatchSize));
+            (int)MathF.Floor(worldCentre.X / PatchSize), (int)MathF.Floor(worldCentre.Z / PatchSize), seeThrough);
         if (!tracks.TryGetValue(r, out var t))
         {
             t = new Track(r.Mesh!, drawn, world, key);

@@ -61,6 +61,8 @@ internal sealed class WorldRenderer : IDisposable
     // The target holds only what is drawn over the still layer, transparent elsewhere: the layer goes under it.
     private bool overStill;
     private StillUnderShader? stillUnder;
+    // Where the still layer's colour is opaque: nothing drawn under the world shows there.
+    private readonly OpaqueCover stillCover = new();
     private readonly StillLayer<StillView, StillPart> still = new();
     private readonly List<StillPart> stillParts = new();
     private int stillCount;
@@ -244,6 +246,7 @@ internal sealed class WorldRenderer : IDisposable
     private StillUse CaptureStill(Camera3D view, int screenWidth, int screenHeight)
     {
         var (tw, th) = (target.Texture.Width, target.Texture.Height);
+        stillCover.Clear();
         if (!stillDepth.Ensure(tw, th) || !stillColour.Ensure(screenWidth, screenHeight))
         {
             still.Lost();
@@ -267,10 +270,43 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0,
             Color.White);
         Raylib.EndBlendMode();
+        LearnCover(screenWidth, screenHeight);
         Raylib.EndTextureMode();
         still.Captured();
         return StillUse.Capture;
     }
+
+    /// <summary>Reads the still layer's colour back, a strip of rows at a time, to learn where it is opaque.</summary>
+    private void LearnCover(int width, int height)
+    {
+        const int strip = 64;
+        Rlgl.DrawRenderBatchActive();
+        var rowBytes = width * 4;
+        var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(rowBytes * Math.Min(strip, height));
+        try
+        {
+            stillCover.Begin(width, height);
+            for (var y = 0; y < height; y += strip)
+            {
+                var count = Math.Min(strip, height - y);
+                if (!GlFunctions.ReadPixels(0, y, width, count, buffer)) return;
+                // Rows come from the bottom.
+                for (var i = 0; i < count; i++) stillCover.Note(height - 1 - (y + i), buffer.AsSpan(i * rowBytes, rowBytes));
+            }
+            stillCover.Finish();
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    /// <summary>
+    /// The part of <paramref name="rect"/> where the world as this frame lays it down may not be opaque, as the smallest
+    /// rectangle holding it: only there can what is drawn under the world show.
+    /// </summary>
+    public PixelRect Uncovered(PixelRect rect, int screenWidth, int screenHeight) =>
+        overStill ? stillCover.Uncovered(rect, screenWidth, screenHeight) : rect;
 
     /// <summary>
     /// Starts a frame drawn region by region into <paramref name="region"/>'s window (see <see cref="UpdateTarget"/>), and adds to it
@@ -464,8 +500,10 @@ internal sealed class WorldRenderer : IDisposable
     /// <param name="ClosedParts">How many of the parts, from the first, are closed surfaces: drawn front faces only.</param>
     /// <param name="Still">Whether it has stood still long enough to be drawn into the still layer.</param>
     /// <param name="Renderer">Whose mesh it is, with its bounds in the world; none for a batch.</param>
+    /// <param name="Over">Whether it has see-through corners: drawn after the other opaque meshes, over what shows through it.</param>
     private readonly record struct Visible(float Key, EngineMaterial? Material, Raylib_cs.Mesh[] Parts, int ClosedParts, float MinY, float MaxY,
-        Matrix4x4 World, bool Still = false, MeshRenderer? Renderer = null, Vector3 Centre = default, float Radius = 0, bool LastCorner = false);
+        Matrix4x4 World, bool Still = false, MeshRenderer? Renderer = null, Vector3 Centre = default, float Radius = 0, bool LastCorner = false,
+        bool Over = false);
 
     private readonly record struct Candidate(MeshRenderer Renderer, MeshCache.GpuMesh Gpu, Matrix4x4 World, Vector3 Centre, float Radius);
 
@@ -537,14 +575,20 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.SetClipPlanes(nearClip, farClip);
         SetLighting(view.Position, eye);
         Gather(frame, new ViewFrustum(eye, ct.Forward, ct.Up, stereo?.CullFovDegrees ?? Camera.FieldOfView, aspect, nearClip, farClip), eye);
-        // Near to far, each by the far side of its bounds: what stands in front hides what is behind before it
-        // is shaded, and the sea, which everything stands on, comes last and is shaded only where it shows.
-        opaque.Sort((a, b) => a.Key.CompareTo(b.Key));
+        opaque.Sort(OpaqueOrder);
         translucent.Sort((a, b) => b.Key.CompareTo(a.Key));
         return view;
     }
 
     private void EndFrame() => Rlgl.SetClipPlanes(oldNear, oldFar);
+
+    /// <summary>
+    /// Near to far, each by the far side of its bounds: what stands in front hides what is behind before it is shaded,
+    /// and the sea, which everything stands on, comes last and is shaded only where it shows. Then what has see-through
+    /// corners (the foam on the sea), far to near, so that what shows through it is there to show.
+    /// </summary>
+    private static int OpaqueOrder(Visible a, Visible b) =>
+        a.Over != b.Over ? a.Over.CompareTo(b.Over) : a.Over ? b.Key.CompareTo(a.Key) : a.Key.CompareTo(b.Key);
 
     private void DrawPass(Camera3D view, Pass pass)
     {
@@ -624,7 +668,7 @@ internal sealed class WorldRenderer : IDisposable
             gpu = detail.Choose(r, world, scale, gpu, meshes, frame);
             var centre = Vector3.Transform(gpu.Centre, world);
             // The batch merges what is drawn: the stand-in far away, the mesh itself near.
-            batches.Note(r, gpu.Source, r.Material, world, centre);
+            batches.Note(r, gpu.Source, r.Material, world, centre, gpu.SeeThrough);
             candidates.Add(new Candidate(r, gpu, world, centre, gpu.BoundRadius * scale));
             extent = MathF.Max(extent, world.Translation.Length() + gpu.Radius * scale);
         }
@@ -648,7 +692,8 @@ internal sealed class WorldRenderer : IDisposable
             var m = c.Renderer.Material;
             triangles += c.Gpu.Triangles;
             var distance = Vector3.Distance(c.Centre, eye);
-            var v = new Visible(distance, m, c.Gpu.Parts, c.Gpu.ClosedParts, c.Gpu.MinY, c.Gpu.MaxY, c.World, false, c.Renderer, c.Centre, c.Radius);
+            var v = new Visible(distance, m, c.Gpu.Parts, c.Gpu.ClosedParts, c.Gpu.MinY, c.Gpu.MaxY, c.World, false, c.Renderer, c.Centre, c.Radius,
+                Over: c.Gpu.SeeThrough);
             // A see-through solid shows its far side through its near one.
             if (m != null && m.Color.A < 0.999f && m.Shader != ShaderKind.Gradient)
             {
@@ -680,7 +725,7 @@ internal sealed class WorldRenderer : IDisposable
                 // Drawn first: the animals stand in front of most of what they stand on.
                 if (g.HasDraw)
                     opaque.Add(new Visible(0, g.Unlit ? MovingBatch.Unlit : MovingBatch.Lit, g.Drawn, g.Closed ? g.Drawn.Length : 0, 0, 0, BatchWorld,
-                        LastCorner: true));
+                        LastCorner: true, Over: g.SeeThrough));
         JoinedMoving = moving.Joined;
         foreach (var b in batches.Live)
         {
@@ -691,7 +736,8 @@ internal sealed class WorldRenderer : IDisposable
             }
             triangles += b.Triangles;
             // Already in world space (raylib's), so drawn with no model transform.
-            opaque.Add(new Visible(Vector3.Distance(b.Centre, eye) + b.Radius, b.Material, b.Parts, b.ClosedParts, 0, 0, BatchWorld, true));
+            opaque.Add(new Visible(Vector3.Distance(b.Centre, eye) + b.Radius, b.Material, b.Parts, b.ClosedParts, 0, 0, BatchWorld, true,
+                Over: b.Key.SeeThrough));
         }
         Batches = batches.LiveCount;
         DrawnMeshes = opaque.Count + translucent.Count;

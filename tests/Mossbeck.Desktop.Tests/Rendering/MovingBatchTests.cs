@@ -45,7 +45,7 @@ public class MovingBatchTests
         public readonly MeshCache.GpuMesh Gpu;
         public readonly List<MovingBatch.Chunk> Uploaded = new();
 
-        public Rig(bool gpuFull = false)
+        public Rig(bool gpuFull = false, bool seeThrough = false)
         {
             Batch = new MovingBatch(Work, c =>
             {
@@ -53,7 +53,7 @@ public class MovingBatchTests
                 Uploaded.Add(c);
             }, _ => { });
             var source = new Mesh("tetra", Fixture());
-            Gpu = new MeshCache.GpuMesh(new MeshCache(new ListLog(), Work), source, [], 0, 0, 1, 1, Vector3.Zero, 1);
+            Gpu = new MeshCache.GpuMesh(new MeshCache(new ListLog(), Work), source, [], 0, 0, 1, 1, Vector3.Zero, 1, seeThrough);
             source.RendererHandle = Gpu;
         }
 
@@ -75,9 +75,9 @@ public class MovingBatchTests
     }
 
     /// <summary>The one chunk drawn this frame for that way of drawing.</summary>
-    private static MovingBatch.Chunk Chunk(Rig rig, bool unlit, bool closed)
+    private static MovingBatch.Chunk Chunk(Rig rig, bool unlit, bool closed, bool seeThrough = false)
     {
-        var g = rig.Batch.Groups.Single(g => g.Unlit == unlit && g.Closed == closed);
+        var g = rig.Batch.Groups.Single(g => g.Unlit == unlit && g.Closed == closed && g.SeeThrough == seeThrough);
         Assert.Equal(1, g.Used);
         Assert.Single(g.Drawn);
         return g.Chunks[0];
@@ -114,6 +114,17 @@ public class MovingBatchTests
             // 0.5 grey stored as 128, times the tint.
             Assert.Equal(new byte[] { 64, 128, 128, 255 }, closed.Colors[(4 * last)..(4 * last + 4)]);
         }
+    }
+
+    [Fact]
+    public void A_part_with_see_through_corners_is_joined_apart_from_the_opaque_ones()
+    {
+        // A jellyfish's bell drawn with the solid parts would show what was drawn before it instead of what is behind.
+        var rig = new Rig(seeThrough: true);
+        rig.Ready(Matrix4x4.Identity, MovingBatch.Lit);
+        Assert.Equal((12, 3), (Chunk(rig, unlit: false, closed: true, seeThrough: true).CornerCount,
+            Chunk(rig, unlit: false, closed: false, seeThrough: true).CornerCount));
+        Assert.All(rig.Batch.Groups.Where(g => !g.SeeThrough), g => Assert.False(g.HasDraw));
     }
 
     [Fact]
@@ -164,7 +175,7 @@ public class MovingBatchTests
         for (var i = 0; i < parts; i++) Assert.True(rig.Batch.Add(rig.Gpu, Matrix4x4.CreateTranslation(10 * i, 0, 0), plain));
         rig.Batch.Upload();
 
-        var closed = rig.Batch.Groups.Single(g => !g.Unlit && g.Closed);
+        var closed = rig.Batch.Groups.Single(g => !g.Unlit && g.Closed && !g.SeeThrough);
         Assert.Equal(2, closed.Used);
         Assert.Equal(2, closed.Drawn.Length);
         var faces = new int[parts];

@@ -26,6 +26,9 @@ public class StaticBatchesTests
 
         /// <summary>What each tree draws, when not its own mesh (its coarse stand-in).</summary>
         public readonly Mesh?[] Drawn = new Mesh?[3];
+
+        /// <summary>Which trees' meshes have see-through corners.</summary>
+        public readonly bool[] SeeThrough = new bool[3];
         public int Uploads, Releases;
         public long LastTriangles;
 
@@ -50,7 +53,7 @@ public class StaticBatchesTests
         {
             Batches.BeginFrame();
             for (var i = 0; i < Trees.Length; i++)
-                if (on?[i] ?? true) Batches.Note(Trees[i], Drawn[i] ?? Trees[i].Mesh!, Trees[i].Material, Places[i], Places[i].Translation);
+                if (on?[i] ?? true) Batches.Note(Trees[i], Drawn[i] ?? Trees[i].Mesh!, Trees[i].Material, Places[i], Places[i].Translation, SeeThrough[i]);
             Batches.EndFrame();
         }
 
@@ -108,6 +111,24 @@ public class StaticBatchesTests
         }
         Assert.Equal([true, true, false], g.Covered);
         Assert.Equal(2L, g.LastTriangles);
+    }
+
+    [Fact]
+    public void What_has_see_through_corners_is_merged_apart_from_the_opaque_in_the_same_material()
+    {
+        // Foam merged with the beach would be drawn before the sea behind it and show the sky instead.
+        var g = new Grove();
+        g.SeeThrough[1] = g.SeeThrough[2] = true;
+        for (var i = 0; i < StaticBatches.SettleFrames + 2000 && !g.Batches.Covers(g.Trees[2]); i++)
+        {
+            g.Frame();
+            g.AwaitMerges();
+        }
+        // The opaque tree is left on its own: a batch of one is no batch.
+        Assert.Equal([false, true, true], g.Covered);
+        var apart = Assert.Single(g.Batches.Live);
+        Assert.True(apart.Key.SeeThrough);
+        Assert.Equal([g.Trees[1], g.Trees[2]], apart.Members);
     }
 
     [Fact]
