@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Mossbeck.Desktop.Rendering;
 
 /// <summary>
-/// The plain GL calls raylib does not wrap: choosing the read buffer, reading a few pixels, asking an
+/// The plain GL calls raylib does not wrap: choosing the read buffer, reading pixels, flushing, asking an
 /// integer state, swizzling a texture, clearing part of one, copying one framebuffer into another and writing and reading a vertex buffer in place. Taken from raylib's own GL loader where it exports it, else from the system GL library;
 /// null when neither has it.
 /// </summary>
@@ -27,6 +27,7 @@ internal static unsafe class GlFunctions
     private static delegate* unmanaged<uint, byte> unmapBuffer;
     private static delegate* unmanaged<uint, nint, nint, void*, void> getBufferSubData;
     private static delegate* unmanaged<uint, int, int, int, int, int, int, int, uint, uint, void*, void> clearTexSubImage;
+    private static delegate* unmanaged<void> flush;
 
     /// <summary>Selects the buffer glReadPixels reads; false when the call is not available.</summary>
     public static bool ReadBuffer(uint buffer)
@@ -55,6 +56,13 @@ internal static unsafe class GlFunctions
         var data = new byte[width * height * 4];
         fixed (byte* p = data) readPixels(x, y, width, height, 0x1908, 0x1401, p);
         return data;
+    }
+
+    /// <summary>Hands what was drawn so far to the GPU to start on, without waiting; nothing when the call is not available.</summary>
+    public static void Flush()
+    {
+        Resolve();
+        if (flush != null) flush();
     }
 
     /// <summary>As <see cref="ReadPixels(int, int, int, int)"/>, into <paramref name="into"/>; false when not available or it is too small.</summary>
@@ -172,6 +180,7 @@ internal static unsafe class GlFunctions
         unmapBuffer = (delegate* unmanaged<uint, byte>)Find("glUnmapBuffer");
         getBufferSubData = (delegate* unmanaged<uint, nint, nint, void*, void>)Find("glGetBufferSubData");
         clearTexSubImage = (delegate* unmanaged<uint, int, int, int, int, int, int, int, uint, uint, void*, void>)Find("glClearTexSubImage");
+        flush = (delegate* unmanaged<void>)Find("glFlush");
     }
 
     private static nint Find(string name)

@@ -592,6 +592,7 @@ internal sealed class WorldRenderer : IDisposable
 
     private void DrawPass(Camera3D view, Pass pass)
     {
+        unflushed = 0;
         Raylib.BeginMode3D(view);
         // Alpha accumulates as coverage, so the supersampled target composites correctly.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -749,6 +750,11 @@ internal sealed class WorldRenderer : IDisposable
         new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
         MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
+    // A software renderer starts filling its target only when what was drawn is flushed to it: flushed after each of
+    // the large joined draws, its threads fill one in while this thread prepares the next.
+    private const int FlushAfterTriangles = 10000;
+    private int unflushed;
+
     private void DrawVisible(Visible v)
     {
         ApplyMaterial(v.Material, v.MinY, v.MaxY, v.LastCorner);
@@ -760,6 +766,11 @@ internal sealed class WorldRenderer : IDisposable
             if (i < v.ClosedParts) Rlgl.EnableBackfaceCulling();
             else Rlgl.DisableBackfaceCulling();
             Raylib.DrawMesh(v.Parts[i], shader!.Material, model);
+            if (v.LastCorner && (unflushed += v.Parts[i].TriangleCount) >= FlushAfterTriangles)
+            {
+                GlFunctions.Flush();
+                unflushed = 0;
+            }
         }
         Rlgl.SetCullFace(CullBack);
     }
