@@ -129,7 +129,7 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
     /// <summary>What the last frame's 3D pass drew, for the frame statistics.</summary>
     public string Figures =>
         $"{world.DrawnMeshes} draws: {world.Batches} merged, {world.HeldStill} held still, {world.JoinedMoving} moving joined\n" +
-        $"{world.CulledMeshes} out of view, {world.DrawnTriangles} triangles, {drawnShare:0}% drawn, {hiddenShare:0}% of it over the backdrop hidden";
+        $"{world.CulledMeshes} out of view, {world.DrawnTriangles} triangles, {drawnShare:0}% drawn, the backdrop left out of {hiddenShare:0}% of it";
 
     /// <summary>When on with a stereo camera seeing the frame, the world is drawn for both eyes.</summary>
     public IStereoViewer? StereoViewer { get; set; }
