@@ -289,6 +289,7 @@ internal sealed class WorldRenderer : IDisposable
             for (var y = 0; y < height; y += strip)
             {
                 var count = Math.Min(strip, height - y);
+                // Not read whole, the picture stays unknown and covers nothing.
                 if (!GlFunctions.ReadPixels(0, y, width, count, buffer)) return;
                 // Rows come from the bottom.
                 for (var i = 0; i < count; i++) stillCover.Note(height - 1 - (y + i), buffer.AsSpan(i * rowBytes, rowBytes));
@@ -723,7 +724,8 @@ internal sealed class WorldRenderer : IDisposable
         }
         else
             foreach (var g in moving.Groups)
-                // Drawn first: the animals stand in front of most of what they stand on.
+                // Drawn first (those with see-through corners after the rest): the animals stand in front of most of what
+                // they stand on.
                 if (g.HasDraw)
                     opaque.Add(new Visible(0, g.Unlit ? MovingBatch.Unlit : MovingBatch.Lit, g.Drawn, g.Closed ? g.Drawn.Length : 0, 0, 0, BatchWorld,
                         LastCorner: true, Over: g.SeeThrough));
