@@ -54,8 +54,7 @@ internal static unsafe class GlFunctions
         Resolve();
         if (readPixels == null) return null;
         var data = new byte[width * height * 4];
-        fixed (byte* p = data) readPixels(x, y, width, height, 0x1908, 0x1401, p);
-        return data;
+        return ReadPixels(x, y, width, height, data) ? data : null;
     }
 
     /// <summary>Hands what was drawn so far to the GPU to start on, without waiting; nothing when the call is not available.</summary>
