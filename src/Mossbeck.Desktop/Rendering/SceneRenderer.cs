@@ -372,7 +372,7 @@ public sealed class SceneRenderer : IFramePhase, IDisposable
         stereo ??= new StereoRenderer(log);
         // Squeezed into each eye, the backdrop is only covered by what lies over it in its own layer.
         Action? backdrop = uiSystem == null ? null : () => ui.DrawLayer(CanvasLayer.Background, alone: true);
-        return stereo.Draw(width, height, ColorConvert.Straight(camera.ClearColor with { A = 1 }), backdrop, () => world.DrawEyes(frame, stereo));
+        return stereo.Draw(width, height, uiSystem?.ReservedBottom ?? 0, ColorConvert.Straight(camera.ClearColor with { A = 1 }), backdrop, () => world.DrawEyes(frame, stereo));
     }
 
     /// <summary>

@@ -7,8 +7,8 @@ namespace Mossbeck.Desktop.Rendering;
 /// <summary>
 /// The stereo view: the world drawn once per eye, side by side, through raylib's stereo mode into a texture,
 /// then put on screen through the lens pass. The pair fills the largest landscape band of a phone's shape
-/// that fits the window; the rest is black. What the game leaves of its interface in this view (the way out,
-/// the adverts) is drawn afterwards, once and undistorted.
+/// that fits the window above the banner; the rest is black. What the game leaves of its interface in this
+/// view (the way out, the adverts) is drawn afterwards, once and undistorted.
 /// </summary>
 internal sealed class StereoRenderer(ILog log) : IDisposable
 {
@@ -24,28 +24,33 @@ internal sealed class StereoRenderer(ILog log) : IDisposable
     private StereoLens lens;
     private Rectangle band;
 
-    /// <summary>The band of the window the two eyes fill.</summary>
-    public static Rectangle Band(int width, int height)
+    /// <summary>
+    /// The band of the window the two eyes fill: above the strip of <paramref name="reservedBottom"/> pixels kept
+    /// for the banner, so that no lens loses its lower rim under it.
+    /// </summary>
+    public static Rectangle Band(int width, int height, float reservedBottom = 0)
     {
+        var free = height - (float.IsFinite(reservedBottom) ? Math.Clamp(reservedBottom, 0, height) : 0);
         var w = (float)width;
         var h = w / BandAspect;
-        if (h > height)
+        if (h > free)
         {
-            h = height;
+            h = free;
             w = h * BandAspect;
         }
-        return new Rectangle(MathF.Round((width - w) / 2), MathF.Round((height - h) / 2), MathF.Round(w), MathF.Round(h));
+        return new Rectangle(MathF.Round((width - w) / 2), MathF.Round((free - h) / 2), MathF.Round(w), MathF.Round(h));
     }
 
     /// <summary>
     /// Draws the world for both eyes and the lens pass. <paramref name="drawBackdrop"/> paints what lies behind
     /// the world at window size; <paramref name="drawWorld"/> draws the 3D pass between <see cref="BeginEyes"/>
-    /// and <see cref="EndEyes"/>. False when the stereo view cannot be drawn (then draw the regular view).
+    /// and <see cref="EndEyes"/>, above the bottom strip of <paramref name="reservedBottom"/> pixels. False when the
+    /// stereo view cannot be drawn (then draw the regular view).
     /// </summary>
-    public bool Draw(int screenWidth, int screenHeight, Color clear, Action? drawBackdrop, Action drawWorld)
+    public bool Draw(int screenWidth, int screenHeight, float reservedBottom, Color clear, Action? drawBackdrop, Action drawWorld)
     {
         if (failed) return false;
-        band = Band(screenWidth, screenHeight);
+        band = Band(screenWidth, screenHeight, reservedBottom);
         if (band.Width < 2 || band.Height < 2 || !Ensure((int)band.Width * 2, (int)band.Height * 2)) return false;
         lens = StereoLens.Cardboard(band.Width, band.Height);
 

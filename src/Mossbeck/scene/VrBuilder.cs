@@ -51,7 +51,7 @@ internal static class VrBuilder
         var hud = vr.GameObject.AddComponent<StereoHud>();
         hud.vr = vr;
         hud.closeCanvas = CloseCanvas(scene, kit, vr);
-        // The banner is the platform's own overlay and stays: at most it covers the lenses' lower rim.
+        // The banner is the platform's own overlay and stays; the lenses are fitted above it.
         if (scene.FindIncludingInactive("CanvasAds")?.GetComponent<Canvas>() is { } ads) hud.kept.Add(ads);
         return vr;
     }

@@ -5,12 +5,19 @@ namespace Mossbeck.Desktop.Tests.Rendering;
 public class StereoLensTests
 {
     [Theory]
-    [InlineData(540, 960, 0, 328, 540, 304)]
-    [InlineData(1920, 1080, 0, 0, 1920, 1080)]
-    [InlineData(2000, 800, 289, 0, 1422, 800)]
-    public void The_eyes_fill_the_largest_phone_shaped_band_in_the_middle(int w, int h, float x, float y, float bw, float bh)
+    [InlineData(540, 960, 0, 0, 328, 540, 304)]
+    [InlineData(1920, 1080, 0, 0, 0, 1920, 1080)]
+    [InlineData(2000, 800, 0, 289, 0, 1422, 800)]
+    // Above the banner's strip: a landscape window gives up width, a tall one only moves the band up.
+    [InlineData(960, 540, 50, 44, 0, 871, 490)]
+    [InlineData(540, 960, 80, 0, 288, 540, 304)]
+    // A strip taller than the window leaves no band (the regular view is drawn); a nonsense one is ignored.
+    [InlineData(960, 540, 5000, 480, 0, 0, 0)]
+    [InlineData(960, 540, -30, 0, 0, 960, 540)]
+    [InlineData(960, 540, float.NaN, 0, 0, 960, 540)]
+    public void The_eyes_fill_the_largest_phone_shaped_band_in_the_middle_above_the_banner(int w, int h, float reserved, float x, float y, float bw, float bh)
     {
-        var band = StereoRenderer.Band(w, h);
+        var band = StereoRenderer.Band(w, h, reserved);
         Assert.Equal((x, y, bw, bh), (band.X, band.Y, band.Width, band.Height));
     }
 
