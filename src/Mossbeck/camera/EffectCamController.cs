@@ -32,6 +32,9 @@ public sealed class EffectCamController : Behaviour
     public const float FollowMinPitch = 4f;
     public const float FollowMaxPitch = 30f;
 
+    /// <summary>Share of each half-view a new animal's reach may take in its appearance shot, which turns round it.</summary>
+    public const float AppearFill = 0.8f;
+
     // ---- scene references ----
     public Camera? mainCamera;
     public Camera? effectCamera;
@@ -64,6 +67,9 @@ public sealed class EffectCamController : Behaviour
     // The follow shot: its heading in the pivot's frame, downward slant (degrees), and the followed animal's reach.
     private Vector3 followHeading = -Vector3.UnitZ;
     private float followPitch, followAimHeight, followAcross, followHalfHeight;
+
+    // Where the appearance shot's animal stood last frame: the shot is carried along as it walks.
+    private Vector3 appearAt;
 
     protected override void Start()
     {
@@ -150,10 +156,34 @@ public sealed class EffectCamController : Behaviour
         }
 
         kameratime = 5;
+        // The table gives the shot's slant. It looks at the animal's feet, so that it stands over the buttons
+        // along the bottom, from as far off as its size needs in this view: the biggest would otherwise fill it
+        // or lose their heads over its top.
+        var (aimHeight, across, halfHeight) = AnimalReach.Of(n, animal.Transform.LocalScale.X);
         Transform.LookAt(targetPos);
+        StandOff(targetPos, across, aimHeight + halfHeight, AppearFill);
         Transform.Position += new Vector3(0, 2, 0);
+        appearAt = targetPos;
         StartTimedShot();
         return true;
+    }
+
+    /// <summary>
+    /// Moves the director back along its line of sight until the lens stands far enough from
+    /// <paramref name="aim"/> for an upright cylinder of that size round it to take at most <paramref name="fill"/>
+    /// of the view.
+    /// </summary>
+    private void StandOff(Vector3 aim, float across, float halfHeight, float fill)
+    {
+        var lens = effectCamera != null && effectCamera.Transform.Parent == Transform ? effectCamera.Transform.LocalPosition : Vector3.Zero;
+        var toEye = Transform.Position + Vector3.Transform(lens, Transform.Rotation) - aim;
+        var distance = toEye.Length();
+        if (distance < 1e-3f) return;
+        var screen = Services.Screen;
+        var aspect = screen.Width > 0 && screen.Height > 0 ? screen.Width / (float)screen.Height : 1;
+        var pitch = MathF.Asin(Math.Clamp(toEye.Y / distance, -1f, 1f));
+        var needed = ShotFit.Distance(across, halfHeight, pitch, effectCamera?.FieldOfView ?? FollowFieldOfView, aspect, fill);
+        if (distance < needed) Transform.Position += toEye / distance * (needed - distance);
     }
 
     /// <summary>Shot of nature gift n; false (and no shot) when there is no such gift.</summary>
@@ -407,6 +437,12 @@ public sealed class EffectCamController : Behaviour
         var at = target.Transform.Position;
         if (movehAct && touchManagerEfffect != null) touchManagerEfffect.Transform.Position = at;
         if (movehAct && type == TypeFollow) PlaceFollow();
+        if (rotateAround && type == TypeAnimal)
+        {
+            // A new animal may walk off while the shot turns round it: the shot goes with it.
+            Transform.Position += at - appearAt;
+            appearAt = at;
+        }
         if (rotateAround) Transform.RotateAround(at, axis, OrbitSpeed * Time.DeltaTime);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mossbeck.Art.Meshes;
 using Mossbeck.Cameras;
 using Mossbeck.Core;
 using Mossbeck.Engine;
@@ -54,5 +55,41 @@ internal static class CameraPlay
         var nx = Vector3.Dot(d, t.Right) / z / (tanHalf * aspect);
         var ny = Vector3.Dot(d, t.Up) / z / tanHalf;
         return new Vector2((nx + 1) / 2 * h.Screen.Width, (ny + 1) / 2 * h.Screen.Height);
+    }
+
+    /// <summary>
+    /// Asserts that every vertex of the posed animal lies beyond the effect lens's near plane and inside its view,
+    /// the lens standing over the ground; gives how much of the view's narrower side the animal spans.
+    /// </summary>
+    public static float SeenWhole(GameHarness h, GameObject animal, string label)
+    {
+        var lens = Effect(h);
+        var t = lens.Transform;
+        var (eye, forward, right, up) = (t.Position, t.Forward, t.Right, t.Up);
+        var tanHalf = MathF.Tan(lens.FieldOfView * MathF.PI / 360f);
+        var aspect = h.Screen.Width / (float)h.Screen.Height;
+        float nearest = float.MaxValue, xMin = 1, xMax = -1, yMin = 1, yMax = -1;
+        foreach (var part in animal.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (part.Mesh is not { } mesh) continue;
+            var world = part.GameObject.Transform.WorldMatrix;
+            foreach (var p in mesh.Data.Positions)
+            {
+                var v = Vector3.Transform(p, world) - eye;
+                var z = Vector3.Dot(v, forward);
+                nearest = MathF.Min(nearest, z);
+                if (z <= 0) continue;
+                var x = Vector3.Dot(v, right) / z / (tanHalf * aspect);
+                var y = Vector3.Dot(v, up) / z / tanHalf;
+                (xMin, xMax, yMin, yMax) = (MathF.Min(xMin, x), MathF.Max(xMax, x), MathF.Min(yMin, y), MathF.Max(yMax, y));
+            }
+        }
+        var ground = MathF.Max(IslandTerrain.HeightAt(eye.X, eye.Z), SeaMesh.Level);
+        Assert.True(eye.Y > ground + lens.NearClip, $"{label}: the lens is in the ground, {eye.Y:0.0} over ground at {ground:0.0}");
+        Assert.True(nearest > lens.NearClip, $"{label}: the lens is {nearest:0.0} from the animal, inside it or nearer than the near plane");
+        Assert.True(xMin >= -1 && xMax <= 1 && yMin >= -1 && yMax <= 1,
+            $"{label}: the animal overflows the view: x {xMin:0.00}..{xMax:0.00}, y {yMin:0.00}..{yMax:0.00}");
+        var (w, ht) = (h.Screen.Width, h.Screen.Height);
+        return MathF.Max((xMax - xMin) * w, (yMax - yMin) * ht) / 2 / Math.Min(w, ht);
     }
 }

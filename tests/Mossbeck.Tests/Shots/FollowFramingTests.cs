@@ -115,38 +115,10 @@ public class FollowFramingTests
         Assert.True(MathF.Abs(Mossbeck.Engine.Numerics.Euler.DeltaAngle(yaw, pivot.EulerAngles.Y)) > 5, $"{label}: the swipe did not swing the view");
     }
 
-    /// <summary>Every vertex of the posed animal lies beyond the near plane and inside the view, and the animal is not a speck in it.</summary>
     private static void Check(GameHarness h, Mossbeck.Engine.GameObject animal, string label)
     {
-        var lens = Effect(h);
-        Assert.True(lens.Enabled && Director(h).target == animal, $"{label}: the follow shot is not showing");
-        var t = lens.Transform;
-        var (eye, forward, right, up) = (t.Position, t.Forward, t.Right, t.Up);
-        var tanHalf = MathF.Tan(lens.FieldOfView * MathF.PI / 360f);
-        var aspect = h.Screen.Width / (float)h.Screen.Height;
-        float nearest = float.MaxValue, xMin = 1, xMax = -1, yMin = 1, yMax = -1;
-        foreach (var part in animal.GetComponentsInChildren<MeshRenderer>())
-        {
-            if (part.Mesh is not { } mesh) continue;
-            var world = part.GameObject.Transform.WorldMatrix;
-            foreach (var p in mesh.Data.Positions)
-            {
-                var v = Vector3.Transform(p, world) - eye;
-                var z = Vector3.Dot(v, forward);
-                nearest = MathF.Min(nearest, z);
-                if (z <= 0) continue;
-                var x = Vector3.Dot(v, right) / z / (tanHalf * aspect);
-                var y = Vector3.Dot(v, up) / z / tanHalf;
-                (xMin, xMax, yMin, yMax) = (MathF.Min(xMin, x), MathF.Max(xMax, x), MathF.Min(yMin, y), MathF.Max(yMax, y));
-            }
-        }
-        var ground = MathF.Max(IslandTerrain.HeightAt(eye.X, eye.Z), SeaMesh.Level);
-        Assert.True(eye.Y > ground + lens.NearClip, $"{label}: the lens is in the ground, {eye.Y:0.0} over ground at {ground:0.0}");
-        Assert.True(nearest > lens.NearClip, $"{label}: the lens is {nearest:0.0} from the animal, inside it or nearer than the near plane");
-        Assert.True(xMin >= -1 && xMax <= 1 && yMin >= -1 && yMax <= 1,
-            $"{label}: the animal overflows the view: x {xMin:0.00}..{xMax:0.00}, y {yMin:0.00}..{yMax:0.00}");
-        var (w, ht) = (h.Screen.Width, h.Screen.Height);
-        var share = MathF.Max((xMax - xMin) * w, (yMax - yMin) * ht) / 2 / Math.Min(w, ht);
+        Assert.True(Effect(h).Enabled && Director(h).target == animal, $"{label}: the follow shot is not showing");
+        var share = SeenWhole(h, animal, label);
         Assert.True(share >= 0.2f, $"{label}: the animal is a speck, {share:0.00} of the view's narrower side");
     }
 }
