@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Mossbeck.Art.Meshes;
 using Mossbeck.Engine;
 using Mossbeck.Engine.Rendering;
 using Mossbeck.Input;
@@ -34,6 +35,9 @@ public sealed class EffectCamController : Behaviour
 
     /// <summary>Share of each half-view a new animal's reach may take in its appearance shot, which turns round it.</summary>
     public const float AppearFill = 0.8f;
+
+    /// <summary>The same for a scenery gift's shot.</summary>
+    public const float GiftFill = 0.85f;
 
     // ---- scene references ----
     public Camera? mainCamera;
@@ -162,6 +166,7 @@ public sealed class EffectCamController : Behaviour
         var (aimHeight, across, halfHeight) = AnimalReach.Of(n, animal.Transform.LocalScale.X);
         Transform.LookAt(targetPos);
         StandOff(targetPos, across, aimHeight + halfHeight, AppearFill);
+        KeepOverGround(targetPos);
         Transform.Position += new Vector3(0, 2, 0);
         appearAt = targetPos;
         StartTimedShot();
@@ -175,8 +180,7 @@ public sealed class EffectCamController : Behaviour
     /// </summary>
     private void StandOff(Vector3 aim, float across, float halfHeight, float fill)
     {
-        var lens = effectCamera != null && effectCamera.Transform.Parent == Transform ? effectCamera.Transform.LocalPosition : Vector3.Zero;
-        var toEye = Transform.Position + Vector3.Transform(lens, Transform.Rotation) - aim;
+        var toEye = LensEye() - aim;
         var distance = toEye.Length();
         if (distance < 1e-3f) return;
         var screen = Services.Screen;
@@ -184,6 +188,31 @@ public sealed class EffectCamController : Behaviour
         var pitch = MathF.Asin(Math.Clamp(toEye.Y / distance, -1f, 1f));
         var needed = ShotFit.Distance(across, halfHeight, pitch, effectCamera?.FieldOfView ?? FollowFieldOfView, aspect, fill);
         if (distance < needed) Transform.Position += toEye / distance * (needed - distance);
+    }
+
+    /// <summary>
+    /// Raises the director, still looking at <paramref name="aim"/>, until the lens clears the ground or the sea
+    /// under it by twice its near distance: nearer, the near plane would cut the ground open in front of it.
+    /// </summary>
+    private void KeepOverGround(Vector3 aim)
+    {
+        var clearance = 2 * (effectCamera?.NearClip ?? 1);
+        // Looking down more steeply swings the lens up behind the director: a few rounds settle it.
+        for (var round = 0; round < 4; round++)
+        {
+            var eye = LensEye();
+            var lack = MathF.Max(IslandTerrain.HeightAt(eye.X, eye.Z), SeaMesh.Level) + clearance - eye.Y;
+            if (!(lack > 0)) return;
+            Transform.Position += new Vector3(0, lack, 0);
+            Transform.LookAt(aim);
+        }
+    }
+
+    // The lens hangs behind the director's point.
+    private Vector3 LensEye()
+    {
+        var lens = effectCamera != null && effectCamera.Transform.Parent == Transform ? effectCamera.Transform.LocalPosition : Vector3.Zero;
+        return Transform.Position + Vector3.Transform(lens, Transform.Rotation);
     }
 
     /// <summary>Shot of nature gift n; false (and no shot) when there is no such gift.</summary>
@@ -220,6 +249,10 @@ public sealed class EffectCamController : Behaviour
         offset = new Vector3(u * offset.X, offset.Y, u * offset.Z);
         Transform.Position += offset;
         Transform.LookAt(targetPos);
+        // As far off as the gift's size needs in this view: the tallest would lose their tops over it.
+        var (across, halfHeight) = GiftReach.Of(gift);
+        StandOff(targetPos, across, halfHeight, GiftFill);
+        KeepOverGround(targetPos);
         Transform.Position += new Vector3(0, 5, 0);
         StartTimedShot();
         return true;

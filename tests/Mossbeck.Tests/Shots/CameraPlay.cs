@@ -58,10 +58,10 @@ internal static class CameraPlay
     }
 
     /// <summary>
-    /// Asserts that every vertex of the posed animal lies beyond the effect lens's near plane and inside its view,
-    /// the lens standing over the ground; gives how much of the view's narrower side the animal spans.
+    /// Asserts that every vertex of what <paramref name="subject"/> draws, posed, lies beyond the effect lens's near plane and inside its view,
+    /// the lens standing over the ground; gives how much of the view's narrower side it spans.
     /// </summary>
-    public static float SeenWhole(GameHarness h, GameObject animal, string label)
+    public static float SeenWhole(GameHarness h, GameObject subject, string label)
     {
         var lens = Effect(h);
         var t = lens.Transform;
@@ -69,7 +69,7 @@ internal static class CameraPlay
         var tanHalf = MathF.Tan(lens.FieldOfView * MathF.PI / 360f);
         var aspect = h.Screen.Width / (float)h.Screen.Height;
         float nearest = float.MaxValue, xMin = 1, xMax = -1, yMin = 1, yMax = -1;
-        foreach (var part in animal.GetComponentsInChildren<MeshRenderer>())
+        foreach (var part in subject.GetComponentsInChildren<MeshRenderer>())
         {
             if (part.Mesh is not { } mesh) continue;
             var world = part.GameObject.Transform.WorldMatrix;
@@ -86,9 +86,9 @@ internal static class CameraPlay
         }
         var ground = MathF.Max(IslandTerrain.HeightAt(eye.X, eye.Z), SeaMesh.Level);
         Assert.True(eye.Y > ground + lens.NearClip, $"{label}: the lens is in the ground, {eye.Y:0.0} over ground at {ground:0.0}");
-        Assert.True(nearest > lens.NearClip, $"{label}: the lens is {nearest:0.0} from the animal, inside it or nearer than the near plane");
+        Assert.True(nearest > lens.NearClip, $"{label}: the lens is {nearest:0.0} from it, inside it or nearer than the near plane");
         Assert.True(xMin >= -1 && xMax <= 1 && yMin >= -1 && yMax <= 1,
-            $"{label}: the animal overflows the view: x {xMin:0.00}..{xMax:0.00}, y {yMin:0.00}..{yMax:0.00}");
+            $"{label}: it overflows the view: x {xMin:0.00}..{xMax:0.00}, y {yMin:0.00}..{yMax:0.00}");
         var (w, ht) = (h.Screen.Width, h.Screen.Height);
         return MathF.Max((xMax - xMin) * w, (yMax - yMin) * ht) / 2 / Math.Min(w, ht);
     }
