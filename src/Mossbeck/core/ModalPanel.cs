@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Mossbeck.Engine;
 using Mossbeck.Engine.UI;
 
@@ -23,6 +24,10 @@ public sealed class ModalPanel : Behaviour
     /// <summary>Controls laid out beside the panel rather than inside it (a shared close button): they
     /// keep their place on the panel as it moves and shrinks.</summary>
     public RectTransform[] Companions = [];
+
+    // A companion may be shared (one close button for two panels): its place is read from the design once, before
+    // whichever panel opens first moves it onto itself.
+    private static readonly ConditionalWeakTable<RectTransform, StrongBox<System.Numerics.Vector2>> designed = new();
 
     private PanelStack? stack;
     private System.Numerics.Vector2[]? companionOffsets;
@@ -64,7 +69,7 @@ public sealed class ModalPanel : Behaviour
         if (companionOffsets == null)
         {
             designPosition = rect.AnchoredPosition;
-            companionOffsets = Companions.Select(c => c.AnchoredPosition - designPosition).ToArray();
+            companionOffsets = Companions.Select(c => designed.GetValue(c, d => new(d.AnchoredPosition)).Value - designPosition).ToArray();
         }
         Transform.LocalScale = new System.Numerics.Vector3(s, s, 1);
         // Centre-anchored: the offset that puts the scaled top at FitTop below the canvas's top.

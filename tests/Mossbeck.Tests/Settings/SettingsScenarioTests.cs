@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mossbeck.Core;
 using Mossbeck.Engine.Audio;
 using Mossbeck.Engine.UI;
@@ -127,4 +128,37 @@ public class SettingsScenarioTests
     [InlineData("３", "１")]
     [InlineData("1", "1")]
     public void The_cycle_of_track_and_background_texts(string from, string to) => Assert.Equal(to, SettingManager.Next(from));
+
+    [Theory]
+    [InlineData(1280, 720, true)]
+    [InlineData(1280, 720, false)]
+    [InlineData(540, 960, true)]
+    public void The_shared_close_button_sits_on_the_corner_of_whichever_panel_is_open(int width, int height, bool settingsFirst)
+    {
+        using var h = GameHarness.Start();
+        (h.Screen.Width, h.Screen.Height) = (width, height);
+        h.Advance(0.5);
+        // From the panel's top right corner to the button's centre, in the panel's own scale.
+        Vector2 Corner(string panel)
+        {
+            var p = h.Find(panel).Require<RectTransform>().WorldRect;
+            var c = h.Find(Close).Require<RectTransform>().WorldRect;
+            return (c.Center - new Vector2(p.XMax, p.YMax)) / p.Width;
+        }
+        var order = settingsFirst ? new[] { (SettingButton, "CanvasSetting"), (MusicButton, "CanvasSettingMusic") } : [(MusicButton, "CanvasSettingMusic"), (SettingButton, "CanvasSetting")];
+        var seen = new List<Vector2>();
+        foreach (var (button, panel) in order)
+        {
+            h.Press(button);
+            h.Advance(0.5);
+            seen.Add(Corner(panel));
+            h.Press(Close);
+            // Closing the music panel brings up the advert shown between; it is closed too.
+            h.Advance(0.5);
+            h.Input.BackPressed = true;
+            h.Frame();
+            h.Advance(0.5);
+        }
+        Assert.True(Vector2.Distance(seen[0], seen[1]) < 0.01f, $"{width}x{height}: the button is at {seen[0]} of the first panel and {seen[1]} of the second");
+    }
 }
