@@ -144,10 +144,11 @@ internal static class AdsBuilder
         for (var i = 0; i < 5; i++)
             hearts.Add(kit.Image("Heart" + i, stage.Transform, At(0.5f, 0.5f, 0, 0, 90, 90), "Heart", raycast: false));
         var island = kit.Image("Island", stage.Transform, At(0.5f, 0.5f, 0, 0, 560, 560), "Island", raycast: false);
-        kit.Label("Title", stage.Transform, At(0.5f, 0.5f, 0, -420, 1000, 150), "Mossbeck", 130, Pink, bold: true, outline: 8)
+        // Close under the island: a landscape window is only 1400 units tall, and the progress bar runs along its bottom.
+        kit.Label("Title", stage.Transform, At(0.5f, 0.5f, 0, -380, 1000, 150), "Mossbeck", 130, Pink, bold: true, outline: 8)
             .Require<Text>().OutlineColor = Color.White;
-        kit.Label("Tagline", stage.Transform, At(0.5f, 0.5f, 0, -540, 1000, 80), "A calm island, a heart at a time", 48, Ink, bold: true);
-        Tag(kit, stage, At(0, 1, 40, -40, 300, 80), 36);
+        kit.Label("Tagline", stage.Transform, At(0.5f, 0.5f, 0, -495, 1000, 80), "A calm island, a heart at a time", 48, Ink, bold: true);
+        Tag(kit, stage, At(0, 1, 40, -40, TagWidth, 80), 36);
         overlay.videoScene = stage;
         overlay.sceneIsland = island;
         overlay.sceneClouds = clouds.ToArray();
@@ -164,7 +165,8 @@ internal static class AdsBuilder
         var badge = kit.Image("Countdown", root.Transform, At(1, 1, -190, -40, 110, 110), "Circle", Ink.WithAlpha(0.85f), raycast: false);
         var count = kit.Label("Text", badge.Transform, Fill(), "5", 56, Color.White, bold: true);
         overlay.videoCountdown = count.Require<Text>();
-        var done = kit.Image("Done", root.Transform, At(0.5f, 0, 0, 230, 620, 110), "Button", Teal, raycast: false);
+        // At the top, under the tag: near the bottom it would cover the title in a landscape window.
+        var done = kit.Image("Done", root.Transform, At(0.5f, 1, 0, -150, 620, 110), "Button", Teal, raycast: false);
         kit.Label("Text", done.Transform, Fill(), "Reward earned!", 54, Color.White, bold: true);
         done.SetActive(false);
         overlay.videoDone = done;
@@ -177,7 +179,7 @@ internal static class AdsBuilder
     {
         var root = kit.Image("Interstitial", canvas.Transform, Fill(), null, Dim.WithAlpha(0.8f));
         var card = kit.Image("Card", root.Transform, At(0.5f, 0.5f, 0, 0, 900, 1400), "Panel", Cream, raycast: false);
-        Tag(kit, card, At(0, 1, 50, -50, 300, 80), 36);
+        Tag(kit, card, At(0, 1, 50, -50, TagWidth, 80), 36);
         var picture = kit.Image("Picture", card.Transform, At(0.5f, 1, 0, -150, 780, 680), "Row", Color.Hex("#A9DEF9"), raycast: false);
         kit.Image("Glow", picture.Transform, At(0.5f, 0.5f, 0, 0, 640, 640), "Glow", Color.White.WithAlpha(0.8f), raycast: false);
         kit.Image("Cloud", picture.Transform, At(0.5f, 0.5f, -230, 220, 200, 120), "Cloud", raycast: false);
@@ -198,6 +200,9 @@ internal static class AdsBuilder
         var close = kit.Button("BtnClose", root.Transform, At(1, 1, -40, -40, 110, 110), "Close");
         close.OnClick.AddListener(overlay.CloseClick);
     }
+
+    // Wide enough for "Sample advert" at 36 units in bold, with its padding.
+    private const float TagWidth = 330;
 
     private static GameObject Tag(UiKit kit, GameObject parent, Action<RectTransform> place, int size)
     {

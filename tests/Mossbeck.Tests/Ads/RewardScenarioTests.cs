@@ -220,4 +220,30 @@ public class RewardScenarioTests
         h.Press(VideoClose);
         Assert.Equal(2, Levels(h).minTapLv);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(960, 540)]
+    [InlineData(540, 960)]
+    public void The_sample_video_keeps_its_title_clear_of_the_progress_bar_and_the_reward_notice(int width, int height)
+    {
+        using var h = Started();
+        (h.Screen.Width, h.Screen.Height) = (width, height);
+        h.Frame();
+        h.Press(WatchR);
+        h.Advance(5.5);
+        Assert.True(h.IsActive("CanvasAds/RewardedVideo/Done"), "the video has not ended");
+        UiRect Rect(string path) => h.Find("CanvasAds/RewardedVideo/" + path).Require<RectTransform>().WorldRect;
+        static bool Overlap(UiRect a, UiRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+        var size = h.Find("CanvasAds").Require<Canvas>().Size;
+        var screen = new UiRect(0, 0, size.X, size.Y);
+        foreach (var (a, b) in new[] { ("Done", "Scene/Title"), ("Done", "Scene/Tagline"), ("Done", "Scene/Island"), ("Done", "Scene/SampleTag"),
+                     ("Progress", "Scene/Tagline"), ("Progress", "Scene/Title"), ("Scene/Title", "Scene/Island"), ("Scene/Title", "Scene/Tagline") })
+            Assert.False(Overlap(Rect(a), Rect(b)), $"{width}x{height}: {a} {Rect(a)} overlaps {b} {Rect(b)}");
+        foreach (var part in new[] { "Done", "Progress", "Scene/Title", "Scene/Tagline", "Scene/SampleTag", "BtnClose" })
+        {
+            var r = Rect(part);
+            Assert.True(r.X >= screen.X && r.XMax <= screen.XMax && r.Y >= screen.Y && r.YMax <= screen.YMax, $"{width}x{height}: {part} {r} is off the screen");
+        }
+    }
 }
