@@ -220,7 +220,8 @@ internal static class AnimalPanelBuilder
     {
         var button = kit.Button(name, entry, At(1, 0, -20, 24, 220, 112), "Button", Pink);
         button.GameObject.Require<RectTransform>().Pivot = new Vector2(1, 0);
-        kit.Label("Text", button.Transform, Fill(10), "Hatch", 50, Color.White, bold: true, outline: 3)
+        // Clear of the button's rounded ends: the longest words ("Eclosionar", "Schlüpfen") shrink to fit inside them.
+        kit.Label("Text", button.Transform, Fill(20), "Hatch", 50, Color.White, bold: true, outline: 3)
             .Require<Text>().OutlineColor = HeartInk.WithAlpha(0.6f);
         button.OnClick.AddListener(click);
         button.GameObject.SetActive(active);
